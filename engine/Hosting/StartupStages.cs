@@ -1,0 +1,93 @@
+using System.Reflection;
+using Engine.Logging;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Finds the start-up methods of the given assemblies once and fires them stage by stage, each stage once.
+/// </summary>
+public sealed class StartupStages
+{
+    private readonly Dictionary<StartupStage, List<MethodInfo>> _methods = [];
+    private readonly HashSet<StartupStage> _fired = [];
+    private readonly Log _log;
+
+    /// <summary>Discovers the methods marked <see cref="RunAtStartupAttribute"/> in <paramref name="assemblies"/>.</summary>
+    public StartupStages(IEnumerable<Assembly> assemblies, Log log)
+    {
+        _log = log;
+        foreach (var assembly in assemblies.Distinct().OrderBy(a => a.GetName().Name, StringComparer.Ordinal))
+        {
+            foreach (var type in SafeTypes(assembly).OrderBy(t => t.FullName, StringComparer.Ordinal))
+            {
+                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                             .OrderBy(m => m.Name, StringComparer.Ordinal))
+                {
+                    var attribute = method.GetCustomAttribute<RunAtStartupAttribute>();
+                    if (attribute is null)
+                    {
+                        continue;
+                    }
+
+                    if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
+                    {
+                        log.Error($"StartupStages: {type.FullName}.{method.Name} must be static and take no parameters");
+                        continue;
+                    }
+
+                    if (!_methods.TryGetValue(attribute.Stage, out var list))
+                    {
+                        list = [];
+                        _methods[attribute.Stage] = list;
+                    }
+
+                    list.Add(method);
+                }
+            }
+        }
+    }
+
+    /// <summary>Gets whether <paramref name="stage"/> has been fired.</summary>
+    public bool HasFired(StartupStage stage) => _fired.Contains(stage);
+
+    /// <summary>Fires every stage up to and including <paramref name="stage"/> that has not fired yet, in order.</summary>
+    public void FireThrough(StartupStage stage)
+    {
+        foreach (var s in Enum.GetValues<StartupStage>())
+        {
+            if (s > stage)
+            {
+                break;
+            }
+
+            if (!_fired.Add(s) || !_methods.TryGetValue(s, out var list))
+            {
+                continue;
+            }
+
+            foreach (var method in list)
+            {
+                try
+                {
+                    method.Invoke(null, null);
+                }
+                catch (TargetInvocationException ex)
+                {
+                    _log.Exception(ex.InnerException ?? ex);
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<Type> SafeTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            return ex.Types.Where(t => t is not null)!;
+        }
+    }
+}

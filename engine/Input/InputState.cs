@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Pointer events waiting for the input step, and the keyboard as it stands this frame.
+/// </summary>
+/// <remarks>
+/// Backends (the window, the test host) push events at any time on the main thread; the event system takes the
+/// pointer events at step 3 of the next frame. Key presses count as "pressed this frame" for one frame.
+/// </remarks>
+public sealed class InputState
+{
+    private readonly Queue<PointerEvent> _pointer = new();
+    private readonly HashSet<Key> _down = [];
+    private readonly HashSet<Key> _pressedQueued = [];
+    private readonly HashSet<Key> _pressedThisFrame = [];
+
+    /// <summary>Gets the last known pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Gets whether the pointer button is down.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>Queues a pointer event.</summary>
+    public void Push(PointerEvent e)
+    {
+        _pointer.Enqueue(e);
+        PointerPosition = e.Position;
+        if (e.Action == PointerAction.Press)
+        {
+            PointerDown = true;
+        }
+        else if (e.Action == PointerAction.Release)
+        {
+            PointerDown = false;
+        }
+    }
+
+    /// <summary>Records a key going down or up.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (_down.Add(key))
+            {
+                _pressedQueued.Add(key);
+            }
+        }
+        else
+        {
+            _down.Remove(key);
+        }
+    }
+
+    /// <summary>Gets whether <paramref name="key"/> is held.</summary>
+    public bool IsKeyDown(Key key) => _down.Contains(key);
+
+    /// <summary>Gets whether <paramref name="key"/> went down since the previous frame.</summary>
+    public bool WasKeyPressed(Key key) => _pressedThisFrame.Contains(key);
+
+    internal bool TryTakePointer(out PointerEvent e) => _pointer.TryDequeue(out e);
+
+    internal void BeginFrame()
+    {
+        _pressedThisFrame.Clear();
+        foreach (var k in _pressedQueued)
+        {
+            _pressedThisFrame.Add(k);
+        }
+
+        _pressedQueued.Clear();
+    }
+}
