@@ -12,11 +12,22 @@ public sealed class StartupStages
     private readonly HashSet<StartupStage> _fired = [];
     private readonly Log _log;
 
-    /// <summary>Discovers the methods marked <see cref="RunAtStartupAttribute"/> in <paramref name="assemblies"/>.</summary>
+    /// <summary>
+    /// Discovers the methods marked <see cref="RunAtStartupAttribute"/> in those of <paramref name="assemblies"/>
+    /// that can use the engine (the engine itself and the assemblies that reference it).
+    /// </summary>
     public StartupStages(IEnumerable<Assembly> assemblies, Log log)
     {
         _log = log;
-        foreach (var assembly in assemblies.Distinct().OrderBy(a => a.GetName().Name, StringComparer.Ordinal))
+        var engine = typeof(StartupStages).Assembly;
+        var engineName = engine.GetName().Name;
+
+        // Only code built on the engine can carry the attribute; skipping the framework keeps start-up short.
+        var candidates = assemblies
+            .Distinct()
+            .Where(a => a == engine || a.GetReferencedAssemblies().Any(r => r.Name == engineName))
+            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
+        foreach (var assembly in candidates)
         {
             foreach (var type in SafeTypes(assembly).OrderBy(t => t.FullName, StringComparer.Ordinal))
             {

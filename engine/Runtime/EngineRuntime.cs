@@ -143,6 +143,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Raised when the window gains (true) or loses (false) focus, after the components heard it.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Raised at the very end of every frame, after the destroy queue (tools and measurements listen).</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Raised once when the application quits, after the components heard it.</summary>
     public event Action? Quitting;
 
@@ -198,6 +201,7 @@ public sealed class EngineRuntime : IDisposable
         try
         {
             Audio.Backend.Update();
+            FrameEnded?.Invoke();
         }
         catch (Exception ex)
         {

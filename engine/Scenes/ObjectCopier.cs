@@ -9,7 +9,7 @@ namespace Engine.Scenes;
 /// Copies a template hierarchy for instantiate: objects, transforms and components with their authored fields.
 /// </summary>
 /// <remarks>
-/// Public fields and fields marked <see cref="AuthoredAttribute"/> are copied. References to engine objects inside
+/// Public fields, public read-write auto-properties and fields marked <see cref="AuthoredAttribute"/> are copied. References to engine objects inside
 /// the copied hierarchy point to the copies; references outside it are shared. Arrays and lists are copied element
 /// by element with the same rule, and plain serializable classes are copied field by field. Delegates and every
 /// other field start at the values the component's constructor gives them.
@@ -133,6 +133,19 @@ internal static class ObjectCopier
         return value;
     }
 
+    // A public auto-property is authored data like a public field: its hidden backing field is copied.
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    {
+        var name = field.Name;
+        if (!name.StartsWith('<') || !name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var property = declaring.GetProperty(name[1..name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property is { CanRead: true, CanWrite: true } && property.GetMethod!.IsPublic && property.SetMethod!.IsPublic;
+    }
+
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetValue(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -145,7 +158,7 @@ internal static class ObjectCopier
                     continue;
                 }
 
-                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: true))
+                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), inherit: true) || IsPublicAutoProperty(current, f))
                 {
                     fields.Add(f);
                 }

@@ -23,6 +23,8 @@ public sealed class InstantiateTests : IDisposable
         holder.Many = [child, outside];
         holder.Settings = new Holder.Tuning { Speed = 3, Target = child };
         holder.SetPrivateState(authored: 7, runtime: 9);
+        holder.Caption = "Fire";
+        holder.SetSpeed(5);
         template.Transform.AnchoredPosition = new(10, 20);
 
         var copy = _host.Runtime.Instantiate(template);
@@ -42,6 +44,8 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(copiedChild, copied.Settings.Target);
         Assert.Equal(7, copied.Authored);
         Assert.Equal(-1, copied.RunTime);
+        Assert.Equal("Fire", copied.Caption);
+        Assert.Equal(1, copied.Speed);
         Assert.NotNull(copied.Callback); // delegates are run-time state: the declared default, not the template's null
         Assert.Equal(new System.Numerics.Vector2(10, 20), copy.Transform.AnchoredPosition);
         Assert.Same(child, holder.Child);
@@ -78,6 +82,10 @@ public sealed class InstantiateTests : IDisposable
 
         private int _runTime = -1;
 
+        public string Caption { get; set; } = "";
+
+        public int Speed { get; private set; } = 1;
+
         public int Authored => _authored;
 
         public int RunTime => _runTime;
@@ -88,6 +96,8 @@ public sealed class InstantiateTests : IDisposable
             _runTime = runtime;
             Callback = null;
         }
+
+        public void SetSpeed(int speed) => Speed = speed;
 
         [Serializable]
         public sealed class Tuning
