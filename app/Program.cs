@@ -1,0 +1,52 @@
+using App;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Runtime;
+using Engine.Timing;
+using Engine.UI.Rendering;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"ElementCraft: {error}");
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+
+IClock clock = options.Headless ? new ManualClock() : new RealClock();
+using var runtime = new EngineRuntime(new EngineOptions
+{
+    Clock = clock,
+    DataDirectory = options.DataDirectory,
+});
+
+var stages = new StartupStages(AppDomain.CurrentDomain.GetAssemblies(), runtime.Log);
+stages.FireThrough(StartupStage.BeforeSceneLoad);
+App.Demo.DemoScene.Build(runtime);
+stages.FireThrough(StartupStage.AfterSceneLoad);
+
+if (options.Headless)
+{
+    var frames = HeadlessLoop.Run(runtime, (ManualClock)clock, options.Frames);
+    runtime.Log.Info($"App: ran {frames} frames headless");
+    return 0;
+}
+
+var backend = DesktopBackend.Open(runtime);
+if (backend is null)
+{
+    Console.Error.WriteLine("ElementCraft: the game window could not be opened. Is a display available? (Try --headless.)");
+    return 1;
+}
+
+backend.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
+var firstFrame = new FirstFrameReporter(runtime);
+DesktopLoop.Run(runtime, backend, options.Frames, options.ScreenshotPath);
+_ = firstFrame;
+if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
+{
+    Console.Error.WriteLine($"ElementCraft: the screenshot could not be written to {options.ScreenshotPath}");
+    return 1;
+}
+
+return 0;

@@ -1,0 +1,19 @@
+using Bench;
+
+// Modes: "frames" (headless frame loop), "startup" (needs a display), "floor" (the bare window program the
+// start-up mode runs), anything else is handed to BenchmarkDotNet.
+var mode = args.Length > 0 ? args[0] : "frames";
+switch (mode)
+{
+    case "floor":
+        return BareWindowFloor.Run();
+    case "frames":
+        FrameHarness.Run();
+        return 0;
+    case "startup":
+        StartupHarness.Run();
+        return 0;
+    default:
+        BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(FrameHarness).Assembly).Run(args);
+        return 0;
+}
