@@ -1,0 +1,406 @@
+using System.Globalization;
+using Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Opens the SQLite file behind a <see cref="KeyValueStore"/>: checks that it is ours, moves aside a file that
+/// is not, creates the table in a fresh one, and loads every row.
+/// </summary>
+internal static class StoreFile
+{
+    /// <summary>Written to the database header so a foreign SQLite file is told apart from ours ("EKVS").</summary>
+    public const int ApplicationId = 0x454B5653;
+
+    public const int SchemaVersion = 1;
+
+    public const string MemoryPath = ":memory:";
+
+    // A schema that does not fit ours surfaces as a plain SQL error while loading.
+    private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
+
+    /// <summary>
+    /// Opens the store file at <paramref name="path"/>, falling back to a store in memory when the file cannot
+    /// be used, and fills <paramref name="values"/> with what it holds. Never throws for file problems: they are logged.
+    /// </summary>
+    /// <returns>The open connection, and whether it is backed by the file.</returns>
+    public static (SqliteConnection Connection, bool Persistent) Open(string path, Log log, Dictionary<string, StoreValue> values)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot create the folder of store file '{path}' ({ex.Message}); saved values last only until the game quits.");
+            return (OpenInMemory(), false);
+        }
+
+        var outcome = TryOpen(path, log, values, out var connection, out var reason);
+        if (outcome == StoreOpenOutcome.Opened)
+        {
+            return (connection!, true);
+        }
+
+        if (outcome == StoreOpenOutcome.Unreachable)
+        {
+            log.Error($"Cannot open store file '{path}' ({reason}); it was left as it is, and saved values last only until the game quits.");
+            return (OpenInMemory(), false);
+        }
+
+        if (!TryMoveAside(path, out var movedTo, out var moveError))
+        {
+            log.Error($"Store file '{path}' is unreadable ({reason}) and could not be moved aside ({moveError}); saved values last only until the game quits.");
+            return (OpenInMemory(), false);
+        }
+
+        log.Warning($"Store file '{path}' is unreadable ({reason}); moved it to '{movedTo}' and started a fresh store.");
+        values.Clear();
+        outcome = TryOpen(path, log, values, out connection, out reason);
+        if (outcome == StoreOpenOutcome.Opened)
+        {
+            return (connection!, true);
+        }
+
+        log.Error($"Cannot create a fresh store file '{path}' ({reason}); saved values last only until the game quits.");
+        values.Clear();
+        return (OpenInMemory(), false);
+    }
+
+    public static SqliteConnection OpenInMemory()
+    {
+        var connection = new SqliteConnection(ConnectionString(MemoryPath, readOnly: false));
+        connection.Open();
+        CreateSchema(connection);
+        return connection;
+    }
+
+    private static StoreOpenOutcome TryOpen(
+        string path, Log log, Dictionary<string, StoreValue> values, out SqliteConnection? connection, out string reason)
+    {
+        connection = null;
+
+        // Garbage is recognised before SQLite sees it: SQLite may delete or rewrite the journal files beside a file
+        // it opens, and those must be moved aside untouched.
+        var header = CheckHeader(path, out var empty, out reason);
+        if (header != StoreOpenOutcome.Opened)
+        {
+            return header;
+        }
+
+        var fresh = empty;
+        if (!empty)
+        {
+            var probe = Probe(path, out fresh, out reason);
+            if (probe != StoreOpenOutcome.Opened)
+            {
+                return probe;
+            }
+        }
+
+        connection = new SqliteConnection(ConnectionString(path, readOnly: false));
+        try
+        {
+            connection.Open();
+            if (fresh)
+            {
+                // Before switching to write-ahead logging, so the marker sits in the main file from the start.
+                CreateSchema(connection);
+            }
+
+            var journalMode = ScalarText(connection, "PRAGMA journal_mode = WAL");
+            if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                log.Warning($"Store file '{path}' could not switch to write-ahead logging (journal mode is '{journalMode}'); writes are still committed one by one.");
+            }
+
+            // With write-ahead logging, NORMAL commits each write to the log file before returning, so a killed
+            // process loses nothing; only a power cut can take back the last few commits.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+
+            var skipped = Load(connection, values);
+            if (skipped > 0)
+            {
+                log.Warning($"Store file '{path}' has {skipped} entries whose value does not match their type; they read as missing.");
+            }
+
+            reason = string.Empty;
+            return StoreOpenOutcome.Opened;
+        }
+        catch (SqliteException ex)
+        {
+            reason = ex.Message;
+            values.Clear();
+            return Close(ref connection, Classify(ex));
+        }
+    }
+
+    /// <summary>
+    /// Reads the first bytes of the file: a missing or empty file is fine (SQLite makes it a database), anything
+    /// without SQLite's header is not ours.
+    /// </summary>
+    /// <returns><see cref="StoreOpenOutcome.Opened"/> when SQLite may look at the file.</returns>
+    private static StoreOpenOutcome CheckHeader(string path, out bool empty, out string reason)
+    {
+        reason = string.Empty;
+        empty = true;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length == 0)
+            {
+                return StoreOpenOutcome.Opened;
+            }
+
+            empty = false;
+
+            Span<byte> magic = stackalloc byte[16];
+            if (stream.ReadAtLeast(magic, magic.Length, throwOnEndOfStream: false) < magic.Length
+                || !magic.SequenceEqual("SQLite format 3\0"u8))
+            {
+                reason = "it is not a database";
+                return StoreOpenOutcome.NotOurs;
+            }
+
+            return StoreOpenOutcome.Opened;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return StoreOpenOutcome.Opened;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            reason = ex.Message;
+            return StoreOpenOutcome.Unreachable;
+        }
+    }
+
+    /// <summary>
+    /// Looks inside an SQLite file without writing to it (a read-only connection neither checkpoints nor deletes
+    /// the files beside it) and tells whether it is our store, an empty database to make one in, or something else.
+    /// </summary>
+    private static StoreOpenOutcome Probe(string path, out bool fresh, out string reason)
+    {
+        fresh = false;
+        try
+        {
+            return ProbeWith(path, readOnly: true, out fresh, out reason);
+        }
+        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+        {
+            // A journal left by a crash must be rolled back before the file can be read, which takes a writer.
+        }
+        catch (SqliteException ex)
+        {
+            reason = ex.Message;
+            return Classify(ex);
+        }
+
+        try
+        {
+            return ProbeWith(path, readOnly: false, out fresh, out reason);
+        }
+        catch (SqliteException ex)
+        {
+            reason = ex.Message;
+            return Classify(ex);
+        }
+    }
+
+    private static StoreOpenOutcome ProbeWith(string path, bool readOnly, out bool fresh, out string reason)
+    {
+        using var connection = new SqliteConnection(ConnectionString(path, readOnly));
+        connection.Open();
+        var applicationId = ScalarInt(connection, "PRAGMA application_id");
+        var objectCount = ScalarInt(connection, "SELECT count(*) FROM sqlite_schema");
+        var storeColumns = ScalarInt(connection, "SELECT count(*) FROM pragma_table_info('kv') WHERE name IN ('key', 'type', 'value')");
+
+        // No objects and no marker: a new file, or one whose creation was cut short before the schema committed.
+        fresh = objectCount == 0 && applicationId == 0;
+        reason = string.Empty;
+        if (fresh)
+        {
+            return StoreOpenOutcome.Opened;
+        }
+
+        if (applicationId != ApplicationId)
+        {
+            reason = "it is a database written by another program";
+            return StoreOpenOutcome.NotOurs;
+        }
+
+        if (storeColumns != 3)
+        {
+            reason = "it is marked as a store but lacks the key table";
+            return StoreOpenOutcome.NotOurs;
+        }
+
+        return StoreOpenOutcome.Opened;
+    }
+
+    private static StoreOpenOutcome Classify(SqliteException ex) =>
+        (ex.SqliteErrorCode & 0xFF) is SqliteError or SqliteCorrupt or SqliteNotADatabase
+            ? StoreOpenOutcome.NotOurs
+            : StoreOpenOutcome.Unreachable;
+
+    private static StoreOpenOutcome Close(ref SqliteConnection? connection, StoreOpenOutcome outcome)
+    {
+        connection?.Dispose();
+        connection = null;
+        return outcome;
+    }
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID");
+
+        // PRAGMA takes no parameters; these are our own constants, never outside input.
+        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA application_id = {ApplicationId}"));
+        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {SchemaVersion}"));
+        transaction.Commit();
+    }
+
+    private static int Load(SqliteConnection connection, Dictionary<string, StoreValue> values)
+    {
+        var skipped = 0;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value, typeof(value) FROM kv";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (TryRead((StoreValueKind)reader.GetInt64(1), reader, reader.GetString(3), out var value))
+            {
+                values[key] = value;
+            }
+            else
+            {
+                skipped++;
+            }
+        }
+
+        return skipped;
+    }
+
+    private static bool TryRead(StoreValueKind kind, SqliteDataReader reader, string storage, out StoreValue value)
+    {
+        switch (kind, storage)
+        {
+            case (StoreValueKind.Int, "integer"):
+                var number = reader.GetInt64(2);
+                value = StoreValue.FromInt((int)number);
+                return number is >= int.MinValue and <= int.MaxValue;
+            case (StoreValueKind.Float, "real" or "integer"):
+                value = StoreValue.FromFloat((float)reader.GetDouble(2));
+                return true;
+            case (StoreValueKind.Float, "null"):
+                // SQLite stores NaN as NULL.
+                value = StoreValue.FromFloat(float.NaN);
+                return true;
+            case (StoreValueKind.String, "text"):
+                value = StoreValue.FromString(reader.GetString(2));
+                return true;
+            default:
+                value = default;
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Renames the file and its journal siblings to the first free <c>&lt;name&gt;.unreadable-&lt;n&gt;</c>. Never deletes.
+    /// </summary>
+    private static bool TryMoveAside(string path, out string movedTo, out string error)
+    {
+        movedTo = string.Empty;
+        error = string.Empty;
+        for (var n = 1; n <= 1000; n++)
+        {
+            var target = string.Create(CultureInfo.InvariantCulture, $"{path}.unreadable-{n}");
+            if (File.Exists(target) || Directory.Exists(target) || SiblingSuffixes.Any(suffix => File.Exists(target + suffix)))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                movedTo = target;
+
+                // A stale log left beside a fresh file would be replayed into it, so the siblings go along.
+                foreach (var suffix in SiblingSuffixes)
+                {
+                    if (File.Exists(path + suffix))
+                    {
+                        File.Move(path + suffix, target + suffix, overwrite: false);
+                    }
+                }
+
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error = ex.Message;
+                if (movedTo.Length > 0)
+                {
+                    // The main file moved but a sibling did not: a fresh store beside that sibling is unsafe.
+                    return false;
+                }
+
+                if (File.Exists(target))
+                {
+                    // Someone took the name in the meantime; try the next one.
+                    continue;
+                }
+
+                return false;
+            }
+        }
+
+        error = "no free name to move it to";
+        return false;
+    }
+
+    private static string ConnectionString(string path, bool readOnly) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+
+        // Pooling would keep the file open after Dispose, which blocks moving it aside and reopening it.
+        Pooling = false,
+
+        // Busy retries block the caller; another process holding the file is a fault, not a wait.
+        DefaultTimeout = 2,
+    }.ToString();
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static int ScalarInt(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static string? ScalarText(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() as string;
+    }
+}
