@@ -2,6 +2,7 @@ using App;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Runtime;
+using Engine.Storage;
 using Engine.Timing;
 using Engine.UI.Rendering;
 
@@ -13,6 +14,9 @@ if (options is null)
     return 2;
 }
 
+// SQLite loads while the window opens; the store itself opens on the main thread at first use.
+var storeWarmUp = Task.Run(KeyValueStore.WarmUp);
+
 IClock clock = options.Headless ? new ManualClock() : new RealClock();
 using var runtime = new EngineRuntime(new EngineOptions
 {
@@ -20,29 +24,34 @@ using var runtime = new EngineRuntime(new EngineOptions
     DataDirectory = options.DataDirectory,
 });
 
+DesktopBackend? backend = null;
+if (!options.Headless)
+{
+    backend = DesktopBackend.Open(runtime);
+    if (backend is null)
+    {
+        Console.Error.WriteLine("ElementCraft: the game window could not be opened. Is a display available? (Try --headless.)");
+        return 1;
+    }
+
+    backend.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
+}
+
+storeWarmUp.Wait();
 var stages = new StartupStages(AppDomain.CurrentDomain.GetAssemblies(), runtime.Log);
 stages.FireThrough(StartupStage.BeforeSceneLoad);
 App.Demo.DemoScene.Build(runtime);
 stages.FireThrough(StartupStage.AfterSceneLoad);
 
-if (options.Headless)
+if (backend is null)
 {
     var frames = HeadlessLoop.Run(runtime, (ManualClock)clock, options.Frames);
     runtime.Log.Info($"App: ran {frames} frames headless");
     return 0;
 }
 
-var backend = DesktopBackend.Open(runtime);
-if (backend is null)
-{
-    Console.Error.WriteLine("ElementCraft: the game window could not be opened. Is a display available? (Try --headless.)");
-    return 1;
-}
-
-backend.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
-var firstFrame = new FirstFrameReporter(runtime);
+_ = new FirstFrameReporter(runtime);
 DesktopLoop.Run(runtime, backend, options.Frames, options.ScreenshotPath);
-_ = firstFrame;
 if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
 {
     Console.Error.WriteLine($"ElementCraft: the screenshot could not be written to {options.ScreenshotPath}");

@@ -34,6 +34,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly SynchronizationContext? _previousContext;
     private readonly List<ILogSink> _ownSinks = [];
     private IFrameBackend _backend = new HeadlessBackend();
+    private KeyValueStore? _store;
     private bool _quitRaised;
     private bool _disposed;
 
@@ -63,7 +64,6 @@ public sealed class EngineRuntime : IDisposable
         Application = new Application(options.Application, Log, options.UrlOpener ?? new DesktopUrlOpener());
         Audio = new AudioService(options.Audio ?? new SilentAudioBackend());
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.LocateDefault(), Log);
-        Store = KeyValueStore.Open(Paths.StoreFilePath, Log);
         Events = new EventSystem(this);
         _previousContext = SynchronizationContext.Current;
         MakeCurrent();
@@ -124,8 +124,8 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Gets the content library.</summary>
     public ContentLibrary Content { get; }
 
-    /// <summary>Gets the key-value store.</summary>
-    public KeyValueStore Store { get; }
+    /// <summary>Gets the key-value store, opened on first use so that start-up can overlap its loading.</summary>
+    public KeyValueStore Store => _store ??= KeyValueStore.Open(Paths.StoreFilePath, Log);
 
     /// <summary>Gets or sets the text measurer used by label layout (the desktop backend sets the real one).</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
@@ -317,7 +317,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         Content.UnloadAll();
-        Store.Flush();
+        _store?.Flush();
     }
 
     /// <summary>Quits (if not done), closes the store and releases the thread.</summary>
@@ -330,7 +330,7 @@ public sealed class EngineRuntime : IDisposable
 
         RaiseQuit();
         _disposed = true;
-        Store.Dispose();
+        _store?.Dispose();
         foreach (var sink in _ownSinks)
         {
             Log.RemoveSink(sink);

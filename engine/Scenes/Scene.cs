@@ -17,31 +17,21 @@ public sealed class Scene
     /// <summary>Finds an alive object by exact name anywhere in the scene, depth first, including inactive ones.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var list in new[] { _roots, _persistentRoots })
-        {
-            foreach (var root in list)
-            {
-                var found = FindIn(root, name);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
+        return FindInRoots(_roots, name) ?? FindInRoots(_persistentRoots, name);
     }
 
     /// <summary>Lists every alive object with the exact name, depth first, including inactive ones.</summary>
     public List<SceneObject> FindAll(string name)
     {
         var result = new List<SceneObject>();
-        foreach (var list in new[] { _roots, _persistentRoots })
+        foreach (var root in _roots)
         {
-            foreach (var root in list)
-            {
-                CollectByName(root, name, result);
-            }
+            CollectByName(root, name, result);
+        }
+
+        foreach (var root in _persistentRoots)
+        {
+            CollectByName(root, name, result);
         }
 
         return result;
@@ -52,12 +42,14 @@ public sealed class Scene
         where T : class
     {
         var result = new List<T>();
-        foreach (var list in new[] { _roots, _persistentRoots })
+        foreach (var root in _roots)
         {
-            foreach (var root in list)
-            {
-                result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-            }
+            result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+
+        foreach (var root in _persistentRoots)
+        {
+            result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         }
 
         return result;
@@ -97,6 +89,20 @@ public sealed class Scene
         }
 
         obj.IsPersistent = true;
+    }
+
+    private static SceneObject? FindInRoots(List<SceneObject> roots, string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static SceneObject? FindIn(SceneObject obj, string name)

@@ -148,8 +148,9 @@ public sealed class Transform
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
     /// <summary>Maps a point from world space to local space.</summary>
+    /// <returns>The local point, or (NaN, NaN) when the transform is squashed flat (a zero scale) and has no inverse.</returns>
     public Vector2 InverseTransformPoint(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : world;
+        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : new Vector2(float.NaN, float.NaN);
 
     /// <summary>Puts this transform under <paramref name="parent"/> (null: a scene root) as its last child.</summary>
     /// <param name="parent">The new parent, or null.</param>

@@ -73,6 +73,25 @@ public sealed class KeyValueStore : IDisposable
     public bool IsPersistent { get; }
 
     /// <summary>
+    /// Loads the SQLite engine and prepares its code paths on an in-memory database, so that the first real open
+    /// is quick. Safe to call from any thread, any number of times; failures are ignored (the real open reports them).
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var connection = StoreFile.OpenInMemory();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT 1";
+            command.ExecuteScalar();
+        }
+        catch (Exception)
+        {
+            // The real open logs whatever is wrong with the engine.
+        }
+    }
+
+    /// <summary>
     /// Opens the store file, creating it and its folder if needed. A file that is not a store of ours is moved aside
     /// and replaced by a fresh one; the log says so, naming both files.
     /// </summary>
