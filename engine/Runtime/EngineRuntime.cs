@@ -28,6 +28,11 @@ namespace Engine.Runtime;
 /// </remarks>
 public sealed class EngineRuntime : IDisposable
 {
+    private static readonly Action<Component> PauseHook = static c => c.CallApplicationPause(true);
+    private static readonly Action<Component> ResumeHook = static c => c.CallApplicationPause(false);
+    private static readonly Action<Component> FocusHook = static c => c.CallApplicationFocus(true);
+    private static readonly Action<Component> BlurHook = static c => c.CallApplicationFocus(false);
+
     [ThreadStatic]
     private static EngineRuntime? _current;
 
@@ -280,7 +285,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         Application.IsPaused = paused;
-        LifeCycle.Broadcast(c => c.CallApplicationPause(paused));
+        LifeCycle.Broadcast(paused ? PauseHook : ResumeHook);
         Paused?.Invoke(paused);
     }
 
@@ -293,7 +298,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         Application.IsFocused = focused;
-        LifeCycle.Broadcast(c => c.CallApplicationFocus(focused));
+        LifeCycle.Broadcast(focused ? FocusHook : BlurHook);
         FocusChanged?.Invoke(focused);
     }
 
