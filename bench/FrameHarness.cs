@@ -62,6 +62,11 @@ internal static class FrameHarness
             }
         }
 
+        if (dragging && Vector2.Distance(HeadlessHost.ScreenCenter(dragged), from) < 100f)
+        {
+            throw new InvalidOperationException("the dragged element did not follow the pointer; the figures would be of an idle frame");
+        }
+
         Array.Sort(times);
         var p50 = times[Measured / 2];
         var p99 = times[(int)(Measured * 0.99)];
