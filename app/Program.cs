@@ -38,7 +38,7 @@ if (!options.Headless)
 }
 
 storeWarmUp.Wait();
-var stages = new StartupStages(AppDomain.CurrentDomain.GetAssemblies(), runtime.Log);
+var stages = StartupStages.ForProgram(typeof(LaunchOptions).Assembly, runtime.Log);
 stages.FireThrough(StartupStage.BeforeSceneLoad);
 App.Demo.DemoScene.Build(runtime);
 stages.FireThrough(StartupStage.AfterSceneLoad);

@@ -58,6 +58,46 @@ public sealed class StartupStages
         }
     }
 
+    /// <summary>
+    /// Discovers the start-up methods of a program: its entry assembly and every assembly it references, directly or
+    /// not, that is built on the engine. Referenced assemblies are loaded here, so a module whose code nothing has
+    /// touched yet still registers itself.
+    /// </summary>
+    public static StartupStages ForProgram(Assembly entry, Log log)
+    {
+        var engineName = typeof(StartupStages).Assembly.GetName().Name;
+        var found = new Dictionary<string, Assembly>(StringComparer.Ordinal);
+        var pending = new Stack<Assembly>();
+        pending.Push(entry);
+        while (pending.Count > 0)
+        {
+            var assembly = pending.Pop();
+            if (!found.TryAdd(assembly.GetName().Name ?? "", assembly))
+            {
+                continue;
+            }
+
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (found.ContainsKey(reference.Name ?? "") || IsFramework(reference))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    pending.Push(Assembly.Load(reference));
+                }
+                catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                    log.Warning($"StartupStages: could not load {reference.Name}: {ex.Message}");
+                }
+            }
+        }
+
+        return new StartupStages(found.Values.Where(a => a.GetName().Name == engineName || a.GetReferencedAssemblies().Any(r => r.Name == engineName)), log);
+    }
+
     /// <summary>Gets whether <paramref name="stage"/> has been fired.</summary>
     public bool HasFired(StartupStage stage) => _fired.Contains(stage);
 
@@ -88,6 +128,12 @@ public sealed class StartupStages
                 }
             }
         }
+    }
+
+    private static bool IsFramework(AssemblyName name)
+    {
+        var n = name.Name ?? "";
+        return n is "netstandard" or "mscorlib" || n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal);
     }
 
     private static IEnumerable<Type> SafeTypes(Assembly assembly)
