@@ -59,43 +59,71 @@ public sealed class StartupStages
     }
 
     /// <summary>
-    /// Discovers the start-up methods of a program: its entry assembly and every assembly it references, directly or
-    /// not, that is built on the engine. Referenced assemblies are loaded here, so a module whose code nothing has
-    /// touched yet still registers itself.
+    /// Discovers the start-up methods of a program: its entry assembly and every assembly beside it that is built
+    /// on the engine, as a player's build ships them. Such assemblies are loaded here, so a module whose code nothing
+    /// has touched (or even referenced in code) still registers itself.
     /// </summary>
     public static StartupStages ForProgram(Assembly entry, Log log)
     {
-        var engineName = typeof(StartupStages).Assembly.GetName().Name;
-        var found = new Dictionary<string, Assembly>(StringComparer.Ordinal);
-        var pending = new Stack<Assembly>();
-        pending.Push(entry);
-        while (pending.Count > 0)
+        var engine = typeof(StartupStages).Assembly;
+        var engineName = engine.GetName().Name ?? "";
+        var found = new Dictionary<string, Assembly>(StringComparer.Ordinal)
         {
-            var assembly = pending.Pop();
-            if (!found.TryAdd(assembly.GetName().Name ?? "", assembly))
+            [engineName] = engine,
+            [entry.GetName().Name ?? ""] = entry,
+        };
+        var folder = Path.GetDirectoryName(entry.Location);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.dll"))
             {
-                continue;
-            }
-
-            foreach (var reference in assembly.GetReferencedAssemblies())
-            {
-                if (found.ContainsKey(reference.Name ?? "") || IsFramework(reference))
+                var name = Path.GetFileNameWithoutExtension(file);
+                if (found.ContainsKey(name) || !ReferencesEngine(file, engineName))
                 {
                     continue;
                 }
 
                 try
                 {
-                    pending.Push(Assembly.Load(reference));
+                    found[name] = Assembly.Load(AssemblyName.GetAssemblyName(file));
                 }
                 catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
                 {
-                    log.Warning($"StartupStages: could not load {reference.Name}: {ex.Message}");
+                    log.Warning($"StartupStages: could not load {name}: {ex.Message}");
                 }
             }
         }
 
-        return new StartupStages(found.Values.Where(a => a.GetName().Name == engineName || a.GetReferencedAssemblies().Any(r => r.Name == engineName)), log);
+        return new StartupStages(found.Values, log);
+    }
+
+    // Reads the file's reference table without loading it, so unrelated libraries stay unloaded.
+    private static bool ReferencesEngine(string file, string engineName)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(stream);
+            if (!pe.HasMetadata)
+            {
+                return false;
+            }
+
+            var metadata = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+            foreach (var handle in metadata.AssemblyReferences)
+            {
+                if (metadata.GetString(metadata.GetAssemblyReference(handle).Name) == engineName)
+                {
+                    return true;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or BadImageFormatException or InvalidOperationException)
+        {
+            // Not a managed assembly: nothing to discover in it.
+        }
+
+        return false;
     }
 
     /// <summary>Gets whether <paramref name="stage"/> has been fired.</summary>
@@ -128,12 +156,6 @@ public sealed class StartupStages
                 }
             }
         }
-    }
-
-    private static bool IsFramework(AssemblyName name)
-    {
-        var n = name.Name ?? "";
-        return n is "netstandard" or "mscorlib" || n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal);
     }
 
     private static IEnumerable<Type> SafeTypes(Assembly assembly)
