@@ -25,6 +25,9 @@ public sealed class SdkHost : IDisposable
         DevicePrefs.ResetForTests();
         MnThread.ResetForTests();
         Helper.ResetForTests();
+        Analytics.ResetForTests();
+        AnalyticsParameters.ResetForTests();
+        AutomaticEvents.ResetForTests();
     }
 
     public void Dispose()

@@ -1,0 +1,58 @@
+using Engine.Runtime;
+using Platform.Analytics;
+using Platform.Device;
+
+namespace Quillon;
+
+/// <summary>
+/// The outside services the analytics facade and its endpoints use: the native analytics bridge, the HTTP client of
+/// the uploads, the device facts and the wall clock.
+/// </summary>
+/// <remarks>
+/// <see cref="CreateDefault"/> builds the desktop stand-ins: the recording bridge in the data folder, the base
+/// library's HTTP client, the facts of this machine (read once, when first needed) and the system's clock. Tests
+/// give their own.
+/// </remarks>
+public sealed class AnalyticsServices
+{
+    private readonly Lazy<DeviceInfo> _device;
+
+    /// <summary>Creates the services from their parts.</summary>
+    /// <param name="bridge">The native analytics bridge.</param>
+    /// <param name="http">Posts the endpoints' upload batches.</param>
+    /// <param name="device">Reads the device facts; called once, when they are first needed.</param>
+    /// <param name="clock">The wall clock: event times, the install date, sessions and retention days.</param>
+    public AnalyticsServices(INativeAnalyticsBridge bridge, IHttpFormPoster http, Func<DeviceInfo> device, TimeProvider clock)
+    {
+        ArgumentNullException.ThrowIfNull(bridge);
+        ArgumentNullException.ThrowIfNull(http);
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(clock);
+        Bridge = bridge;
+        Http = http;
+        Clock = clock;
+        _device = new Lazy<DeviceInfo>(device);
+    }
+
+    /// <summary>Gets the native analytics bridge.</summary>
+    public INativeAnalyticsBridge Bridge { get; }
+
+    /// <summary>Gets the HTTP client of the uploads.</summary>
+    public IHttpFormPoster Http { get; }
+
+    /// <summary>Gets the wall clock.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>Gets the device facts.</summary>
+    public DeviceInfo Device => _device.Value;
+
+    /// <summary>Builds the desktop services for <paramref name="runtime"/>.</summary>
+    /// <param name="runtime">The engine runtime whose data folder and log the bridge uses.</param>
+    /// <returns>The services.</returns>
+    public static AnalyticsServices CreateDefault(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var bridge = new LocalAnalyticsBridge(Path.Combine(runtime.Paths.PersistentDataPath, LocalAnalyticsBridge.DefaultFileName), runtime.Log);
+        return new AnalyticsServices(bridge, new HttpClientFormPoster(), DeviceInfo.ReadDesktop, TimeProvider.System);
+    }
+}
