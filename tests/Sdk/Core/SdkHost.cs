@@ -25,7 +25,7 @@ public sealed class SdkHost : IDisposable
         DevicePrefs.ResetForTests();
         MnThread.ResetForTests();
         Helper.ResetForTests();
-        Analytics.ResetForTests();
+        Quillon.Analytics.ResetForTests();
         AnalyticsParameters.ResetForTests();
         AutomaticEvents.ResetForTests();
     }
