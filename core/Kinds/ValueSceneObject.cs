@@ -1,0 +1,24 @@
+using Engine.Scenes;
+using Newtonsoft.Json.Linq;
+
+namespace Core;
+
+/// <summary>
+/// A scene-object value: equal only when it is the same object. It has no JSON form: nothing saves it, so it writes nothing
+/// and ignores what it is given.
+/// </summary>
+[Serializable]
+public sealed class ValueSceneObject : xValueEqual<SceneObject?>
+{
+    /// <summary>Gets nothing: the value has no JSON form. Setting it changes nothing.</summary>
+    public override JToken? SerializedObject
+    {
+        get => null;
+        set
+        {
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool IsEqual(SceneObject? valueNew) => EngineId.Of(Value) == EngineId.Of(valueNew) && ReferenceEquals(Value, valueNew);
+}

@@ -1,0 +1,11 @@
+namespace Core;
+
+/// <summary>A component carrier of a plain group (<see cref="ValueGroup"/>).</summary>
+public sealed class MonoGroupBasic : MonoGroup
+{
+    /// <summary>The held group: its members, key and settings are authored data.</summary>
+    public ValueGroup nodeValue = new();
+
+    /// <inheritdoc />
+    public override xValue<ObjectGroup> Node => nodeValue;
+}

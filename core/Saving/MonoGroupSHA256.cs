@@ -1,0 +1,11 @@
+namespace Core;
+
+/// <summary>A component carrier of a digest-protected group (<see cref="ValueGroupSHA256"/>).</summary>
+public sealed class MonoGroupSHA256 : MonoGroup
+{
+    /// <summary>The held group: its members, key and settings are authored data.</summary>
+    public ValueGroupSHA256 nodeValue = new();
+
+    /// <inheritdoc />
+    public override xValue<ObjectGroup> Node => nodeValue;
+}

@@ -1,0 +1,39 @@
+namespace Core;
+
+/// <summary>
+/// The base of the asset carriers of a group (<see cref="ValueGroup"/>): it saves and loads every member together and
+/// offers member picking on its current group value.
+/// </summary>
+/// <remarks>
+/// The group resolves its members when the carrier initialises and again when it de-initialises. Picking returns
+/// nothing while the group has no members.
+/// </remarks>
+public abstract class NodeGroup : NodeValue<ObjectGroup>
+{
+    /// <summary>Gets the position of the member last picked.</summary>
+    public int IndexCurrent => Value?.IndexCurrent ?? 0;
+
+    /// <summary>Picks the member at <paramref name="i"/>, wrapped into the member count; see <see cref="ObjectGroup.GetByIndex"/>.</summary>
+    public ISerializableObject? GetByIndex(int i) => Value?.GetByIndex(i);
+
+    /// <summary>Picks the member <paramref name="step"/> places after the one last picked; see <see cref="ObjectGroup.GetByOrder"/>.</summary>
+    public ISerializableObject? GetByOrder(int step) => Value?.GetByOrder(step);
+
+    /// <summary>Picks a member at random; see <see cref="ObjectGroup.GetByRandom"/>.</summary>
+    public ISerializableObject? GetByRandom() => Value?.GetByRandom();
+
+    /// <summary>Picks the first member with the key <paramref name="key"/>, else the first member; see <see cref="ObjectGroup.GetByKey"/>.</summary>
+    public ISerializableObject? GetByKey(string key) => Value?.GetByKey(key);
+
+    /// <summary>Makes this asset the group's host before the group initialises, then initialises it.</summary>
+    /// <remarks>
+    /// An asset's debug set-up, which names the host, runs only after initialisation; the group needs its host while it
+    /// resolves its members, to name it in error lines and to leave itself out.
+    /// </remarks>
+    protected override void OnInit(bool init)
+    {
+        Node.nodeSetting.HostObject = this;
+        Node.nodeSetting.CanDebug = CanDebug;
+        base.OnInit(init);
+    }
+}

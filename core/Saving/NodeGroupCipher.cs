@@ -1,0 +1,11 @@
+namespace Core;
+
+/// <summary>An asset carrier of an encrypted group (<see cref="ValueGroupCipher"/>).</summary>
+public sealed class NodeGroupCipher : NodeGroup
+{
+    /// <summary>The held group: its members, key and settings are authored data.</summary>
+    public ValueGroupCipher nodeValue = new();
+
+    /// <inheritdoc />
+    public override xValue<ObjectGroup> Node => nodeValue;
+}
