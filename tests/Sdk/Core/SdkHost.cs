@@ -28,6 +28,7 @@ public sealed class SdkHost : IDisposable
         Quillon.Analytics.ResetForTests();
         AnalyticsParameters.ResetForTests();
         AutomaticEvents.ResetForTests();
+        Quillon.Analytics.ResetABTestsForTests();
     }
 
     public void Dispose()
