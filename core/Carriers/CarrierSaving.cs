@@ -16,7 +16,10 @@ internal static class CarrierSaving
     /// <summary>Gets the text saved for <paramref name="carrier"/>: its compact JSON form, or "null".</summary>
     public static string SavedText(ISerializableObject carrier) => carrier.SerializedObjectRaw?.ToString(Formatting.None) ?? NoForm;
 
-    /// <summary>Stores the saved text under the carrier's key; the store is not flushed.</summary>
+    /// <summary>
+    /// Stores the saved text under the carrier's key; the store is not flushed. When the form cannot be built (a
+    /// protected group that fails to encrypt, say) the failure is logged and the stored entry stays as it was.
+    /// </summary>
     public static void Save(ISerializableObject carrier, KeyValueStore? store, object context)
     {
         if (store is null)
@@ -25,7 +28,18 @@ internal static class CarrierSaving
             return;
         }
 
-        store.SetString(carrier.Key, SavedText(carrier));
+        string text;
+        try
+        {
+            text = SavedText(carrier);
+        }
+        catch (Exception ex)
+        {
+            xLogger.LogExceptionFormat(context, ex);
+            return;
+        }
+
+        store.SetString(carrier.Key, text);
     }
 
     /// <summary>

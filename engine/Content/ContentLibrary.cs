@@ -168,8 +168,9 @@ public sealed class ContentLibrary
                 value.Name = Path.GetFileNameWithoutExtension(path);
                 return value;
             }
-            catch (JsonException ex)
+            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
             {
+                // Also a type the JSON reader cannot fill: a plain error rather than an exception in the caller.
                 _log.Error($"ContentLibrary: {path} is not a valid {typeof(T).Name}: {ex.Message}");
                 return null;
             }

@@ -10,10 +10,10 @@ namespace Tests.Core.Saving;
 /// </summary>
 internal sealed class SavingHost : IDisposable
 {
-    public SavingHost()
+    public SavingHost(string? contentRoot = null)
     {
         CoreStatics.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(contentRoot: contentRoot);
     }
 
     public HeadlessHost Host { get; }
