@@ -19,6 +19,24 @@ public sealed class ActionSorted<V>
     /// <summary>Gets the number of order keys.</summary>
     public int Count => sortedList.Count;
 
+    /// <summary>Gets whether any order key holds a callback (keys may stand empty).</summary>
+    public bool HasCalls
+    {
+        get
+        {
+            var values = sortedList.Values;
+            for (var i = 0; i < values.Count; i++)
+            {
+                if (values[i] is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Gets the order keys, ascending.</summary>
     public IList<int> Orders => sortedList.Keys;
 

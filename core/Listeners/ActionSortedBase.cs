@@ -12,6 +12,9 @@ public abstract class ActionSortedBase<V>
     /// <summary>Calls every callback of <paramref name="viewId"/> by ascending order key.</summary>
     public abstract void Invoke(V value, string viewId);
 
+    /// <summary>Gets whether the list of <paramref name="viewId"/> holds any callback, so a caller can skip building the value.</summary>
+    public abstract bool HasListeners(string viewId);
+
     /// <summary>Calls only the earliest callback of the lowest order key of <paramref name="viewId"/>.</summary>
     public abstract void InvokeFirst(V value, string viewId);
 

@@ -27,6 +27,9 @@ public sealed class ActionSortedMulti<V> : ActionSortedBase<V>
     }
 
     /// <inheritdoc />
+    public override bool HasListeners(string viewId) => actionSortedMulti.TryGetValue(viewId, out var list) && list.HasCalls;
+
+    /// <inheritdoc />
     public override void Invoke(V value, string viewId)
     {
         if (actionSortedMulti.TryGetValue(viewId, out var list))

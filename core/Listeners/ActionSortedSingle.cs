@@ -16,6 +16,9 @@ public sealed class ActionSortedSingle<V> : ActionSortedBase<V>
     public override void Invoke(V value, string viewId) => actionSortedSingle.Invoke(value);
 
     /// <inheritdoc />
+    public override bool HasListeners(string viewId) => actionSortedSingle.HasCalls;
+
+    /// <inheritdoc />
     public override void InvokeFirst(V value, string viewId) => actionSortedSingle.InvokeFirst(value);
 
     /// <inheritdoc />

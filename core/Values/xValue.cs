@@ -259,7 +259,12 @@ public abstract class xValue<V>
     {
         LogDebug(":CallClient:");
         actionSortedBase.Invoke(Value, "");
-        actionSortedBaseCall.Invoke(Value, "");
+        if (actionSortedBaseCall.HasListeners(""))
+        {
+            // The untyped listeners take the value boxed: skip the box when nobody listens that way.
+            actionSortedBaseCall.Invoke(Value, "");
+        }
+
         analyticDirty = true;
     }
 
@@ -268,7 +273,12 @@ public abstract class xValue<V>
     {
         LogDebug(":CallClientFirst:");
         actionSortedBase.InvokeFirst(Value, "");
-        actionSortedBaseCall.InvokeFirst(Value, "");
+        if (actionSortedBaseCall.HasListeners(""))
+        {
+            // The untyped listeners take the value boxed: skip the box when nobody listens that way.
+            actionSortedBaseCall.InvokeFirst(Value, "");
+        }
+
         analyticDirty = true;
     }
 
@@ -277,7 +287,12 @@ public abstract class xValue<V>
     {
         LogDebug(":CallClientLast:");
         actionSortedBase.InvokeLast(Value, "");
-        actionSortedBaseCall.InvokeLast(Value, "");
+        if (actionSortedBaseCall.HasListeners(""))
+        {
+            // The untyped listeners take the value boxed: skip the box when nobody listens that way.
+            actionSortedBaseCall.InvokeLast(Value, "");
+        }
+
         analyticDirty = true;
     }
 
