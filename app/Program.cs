@@ -2,7 +2,6 @@ using App;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Runtime;
-using Engine.Storage;
 using Engine.Timing;
 using Engine.UI.Rendering;
 
@@ -14,15 +13,16 @@ if (options is null)
     return 2;
 }
 
-// SQLite loads while the window opens; the store itself opens on the main thread at first use.
-var storeWarmUp = Task.Run(KeyValueStore.WarmUp);
-
 IClock clock = options.Headless ? new ManualClock() : new RealClock();
 using var runtime = new EngineRuntime(new EngineOptions
 {
     Clock = clock,
     DataDirectory = options.DataDirectory,
 });
+
+// While the window opens, a worker loads SQLite and primes the JSON readers the start-up stages use; the store,
+// the settings and everything else are still opened and read on the main thread.
+var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content));
 
 DesktopBackend? backend = null;
 if (!options.Headless)
@@ -37,7 +37,7 @@ if (!options.Headless)
     backend.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
 }
 
-storeWarmUp.Wait();
+warmUp.Wait();
 var stages = StartupStages.ForProgram(typeof(LaunchOptions).Assembly, runtime.Log);
 stages.FireThrough(StartupStage.BeforeSceneLoad);
 App.Demo.DemoScene.Build(runtime);

@@ -179,6 +179,27 @@ public sealed class ContentLibrary
         return asset;
     }
 
+    /// <summary>
+    /// Reads a data asset into a throwaway object so that the JSON reader has built what it needs for
+    /// <typeparamref name="T"/> before the real load. Safe on any thread: nothing is cached, loaded or logged.
+    /// </summary>
+    public void WarmUp<T>(string path)
+        where T : AssetObject
+    {
+        try
+        {
+            var file = Resolve(path, [".json"], quiet: true);
+            if (file is not null)
+            {
+                _ = JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), AssetJson);
+            }
+        }
+        catch (Exception)
+        {
+            // The real load reports whatever is wrong with the file.
+        }
+    }
+
     /// <summary>Unloads (disables) a data asset and forgets it, so the next load reads the file again.</summary>
     public void Unload(AssetObject asset)
     {

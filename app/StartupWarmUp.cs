@@ -1,0 +1,25 @@
+using Engine.Content;
+using Engine.Storage;
+
+namespace App;
+
+/// <summary>
+/// Work that only primes caches (native libraries, JIT, JSON metadata) and shares no state with the game, done on
+/// a worker while the window opens so the main thread finds it ready.
+/// </summary>
+internal static class StartupWarmUp
+{
+    public static void Run(ContentLibrary content)
+    {
+        KeyValueStore.WarmUp();
+        content.WarmUp<Quillon.QuillonSettings>(Quillon.QuillonSettings.ResourcePath);
+        try
+        {
+            _ = Newtonsoft.Json.Linq.JToken.FromObject(0).ToString(Newtonsoft.Json.Formatting.None);
+        }
+        catch (Exception)
+        {
+            // Only a warm-up: the framework reports real failures where they happen.
+        }
+    }
+}
