@@ -16,4 +16,10 @@ internal sealed class FaceInfo(FontFace face, FontMetrics metrics, int sizeCount
 
     /// <summary>Gets, by size bucket, whether rasterising failed, so it is not tried again every frame.</summary>
     public bool[] AtlasFailed { get; } = new bool[sizeCount];
+
+    /// <summary>Gets the atlases of the printable ASCII slots only, by size bucket: a quarter of the work, for text that needs no more.</summary>
+    public FontAtlas?[] BasicAtlases { get; } = new FontAtlas?[sizeCount];
+
+    /// <summary>Gets, by size bucket, whether rasterising the basic slots failed.</summary>
+    public bool[] BasicAtlasFailed { get; } = new bool[sizeCount];
 }

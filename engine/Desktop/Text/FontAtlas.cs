@@ -29,17 +29,18 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Gets the quad of a slot.</summary>
     public ref readonly GlyphQuad Quad(int slot) => ref _quads[slot];
 
-    /// <summary>Rasterises <paramref name="face"/> at <paramref name="pixelSize"/>.</summary>
-    /// <returns>The atlas, or null after a log line when the rasteriser gives nothing.</returns>
-    public static FontAtlas? Load(FaceInfo face, GlyphSet glyphs, int pixelSize, Log log)
+    /// <summary>Rasterises <paramref name="face"/> at <paramref name="pixelSize"/>, all slots or only the basic ones.</summary>
+    /// <returns>The atlas (slots not rasterised draw nothing), or null after a log line when the rasteriser gives nothing.</returns>
+    public static FontAtlas? Load(FaceInfo face, GlyphSet glyphs, int pixelSize, Log log, bool basicOnly = false)
     {
+        var count = basicOnly ? GlyphSet.BasicCount : glyphs.Count;
         Font font;
         var fileType = face.Face.IsCff ? ".otf\0"u8 : ".ttf\0"u8;
         fixed (byte* type = fileType)
         fixed (byte* data = face.Face.Data.Span)
         fixed (int* codepoints = glyphs.Codepoints)
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, face.Face.Data.Length, pixelSize, codepoints, glyphs.Count);
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, face.Face.Data.Length, pixelSize, codepoints, count);
         }
 
         if (font.Texture.Id == 0 || font.GlyphCount <= 0 || font.Glyphs == null || font.Recs == null)

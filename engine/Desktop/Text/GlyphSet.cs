@@ -10,6 +10,9 @@ internal sealed class GlyphSet
     /// <summary>The slot of a character that is skipped: control characters take no room and draw nothing.</summary>
     public const int Skip = -1;
 
+    /// <summary>The number of printable ASCII characters, which take the first slots.</summary>
+    public const int BasicCount = 0x7F - 0x20;
+
     // Characters below this are looked up in a flat table; the few above it in a dictionary.
     private const int DirectLimit = 0x180;
 
@@ -59,6 +62,20 @@ internal sealed class GlyphSet
 
     /// <summary>Gets the code points in slot order, as handed to the rasteriser.</summary>
     public ReadOnlySpan<int> Codepoints => _codepoints;
+
+    /// <summary>Gets whether every character of <paramref name="text"/> is plain ASCII, so the basic slots can draw it.</summary>
+    public static bool IsBasic(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (c >= '\u007F')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Gets the slot of a code point, or -1 when it is not in the set.</summary>
     public int SlotOf(int codepoint)

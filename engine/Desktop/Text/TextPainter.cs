@@ -30,6 +30,11 @@ internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
                 {
                     count += atlas is null ? 0 : 1;
                 }
+
+                foreach (var atlas in fonts.Faces[f].BasicAtlases)
+                {
+                    count += atlas is null ? 0 : 1;
+                }
             }
 
             return count;
@@ -60,7 +65,7 @@ internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
             return;
         }
 
-        var atlas = AtlasFor(face, fonts.Sizes.Nearest(screenPixelSize));
+        var atlas = AtlasFor(face, fonts.Sizes.Nearest(screenPixelSize), GlyphSet.IsBasic(text));
         if (atlas is null)
         {
             return;
@@ -113,15 +118,8 @@ internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
     {
         for (var f = 0; f < fonts.Faces.Count; f++)
         {
-            var atlases = fonts.Faces[f].Atlases;
-            for (var i = 0; i < atlases.Length; i++)
-            {
-                if (atlases[i] is { } atlas && frame - atlas.LastUsedFrame > maxIdleFrames)
-                {
-                    atlas.Dispose();
-                    atlases[i] = null;
-                }
-            }
+            EvictFrom(fonts.Faces[f].Atlases, frame, maxIdleFrames);
+            EvictFrom(fonts.Faces[f].BasicAtlases, frame, maxIdleFrames);
         }
     }
 
@@ -130,17 +128,43 @@ internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
     {
         for (var f = 0; f < fonts.Faces.Count; f++)
         {
-            var atlases = fonts.Faces[f].Atlases;
-            for (var i = 0; i < atlases.Length; i++)
+            EvictFrom(fonts.Faces[f].Atlases, long.MaxValue, -1);
+            EvictFrom(fonts.Faces[f].BasicAtlases, long.MaxValue, -1);
+        }
+    }
+
+    private static void EvictFrom(FontAtlas?[] atlases, long frame, long maxIdleFrames)
+    {
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            if (atlases[i] is { } atlas && frame - atlas.LastUsedFrame > maxIdleFrames)
             {
-                atlases[i]?.Dispose();
+                atlas.Dispose();
                 atlases[i] = null;
             }
         }
     }
 
-    private FontAtlas? AtlasFor(FaceInfo face, int bucket)
+    // Plain ASCII text is drawn from a basic atlas (a quarter of the glyphs to rasterise, which matters for the
+    // first frame) unless the full atlas of that size exists already.
+    private FontAtlas? AtlasFor(FaceInfo face, int bucket, bool basicText)
     {
+        if (basicText && face.Atlases[bucket] is null)
+        {
+            var basic = face.BasicAtlases[bucket];
+            if (basic is null && !face.BasicAtlasFailed[bucket])
+            {
+                basic = FontAtlas.Load(face, fonts.Glyphs, fonts.Sizes.SizeOf(bucket), log, basicOnly: true);
+                face.BasicAtlases[bucket] = basic;
+                face.BasicAtlasFailed[bucket] = basic is null;
+            }
+
+            if (basic is not null)
+            {
+                return basic;
+            }
+        }
+
         var atlas = face.Atlases[bucket];
         if (atlas is null && !face.AtlasFailed[bucket])
         {
