@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -139,6 +140,41 @@ public static class ExtNewtonsoft
         }
 
         current[names[^1]] = token;
+        return true;
+    }
+
+    /// <summary>Reads the node at <paramref name="path"/> of an asset carrier's current object, or <paramref name="defaultValue"/>.</summary>
+    public static T GetTokenSafe<T>(this NodeJObject? carrier, string? path, T defaultValue) =>
+        carrier.IsAlive() ? carrier!.Value.GetTokenSafe(path, defaultValue) : defaultValue;
+
+    /// <summary>Reads the node at <paramref name="path"/> of a component carrier's current object, or <paramref name="defaultValue"/>.</summary>
+    public static T GetTokenSafe<T>(this MonoJObject? carrier, string? path, T defaultValue) =>
+        carrier.IsAlive() ? carrier!.Value.GetTokenSafe(path, defaultValue) : defaultValue;
+
+    /// <summary>
+    /// Writes <paramref name="value"/> at <paramref name="path"/> of an asset carrier's current object, then calls the
+    /// carrier's listeners: the object changed in place, so no assignment would tell them.
+    /// </summary>
+    public static bool SetTokenSafe<T>(this NodeJObject? carrier, string? path, T value)
+    {
+        if (!carrier.IsAlive() || !carrier!.Value.SetTokenSafe(path, value))
+        {
+            return false;
+        }
+
+        carrier.Call();
+        return true;
+    }
+
+    /// <summary>As the asset overload, for a component carrier.</summary>
+    public static bool SetTokenSafe<T>(this MonoJObject? carrier, string? path, T value)
+    {
+        if (!carrier.IsAlive() || !carrier!.Value.SetTokenSafe(path, value))
+        {
+            return false;
+        }
+
+        carrier.Call();
         return true;
     }
 
