@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Scenes;
+using Engine.UI;
+using Engine.UI.Controls;
+
+namespace Platform.Ads;
+
+/// <summary>Small builders for the test-ads screens, in the canvas's 1080 × 1920 reference units (y grows downwards).</summary>
+internal static class TestAdsWidgets
+{
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.65f);
+    public static readonly Color VideoBack = Color.FromRgba32(12, 14, 22);
+    public static readonly Color Panel = Color.FromRgba32(32, 38, 52);
+    public static readonly Color Placeholder = Color.FromRgba32(40, 48, 70);
+    public static readonly Color TitleText = Color.FromRgba32(245, 245, 250);
+    public static readonly Color HintText = Color.FromRgba32(160, 172, 196);
+    public static readonly Color Accent = Color.FromRgba32(255, 196, 0);
+    public static readonly Color AcceptBack = Color.FromRgba32(46, 160, 90);
+    public static readonly Color RefuseBack = Color.FromRgba32(90, 98, 118);
+    public static readonly Color CloseBack = Color.FromRgba32(255, 255, 255, 40);
+
+    public static SceneObject Layer(Transform parent, string name)
+    {
+        var obj = parent.SceneObject.CreateChild(name);
+        Stretch(obj.Transform);
+        return obj;
+    }
+
+    public static SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
+    {
+        var obj = parent.SceneObject.CreateChild(name);
+        Place(obj.Transform, topLeft, size);
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return obj;
+    }
+
+    public static SceneObject FullBox(Transform parent, string name, Color color)
+    {
+        var obj = parent.SceneObject.CreateChild(name);
+        Stretch(obj.Transform);
+        obj.AddComponent<Image>().Color = color;
+        return obj;
+    }
+
+    public static Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter, bool wrap = false)
+    {
+        var obj = parent.SceneObject.CreateChild(name);
+        Place(obj.Transform, topLeft, size);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Wrap = wrap;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Button TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, float fontSize, Color textColor)
+    {
+        var obj = Box(parent, name, topLeft, size, back, size.Y / 2f);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = obj.GetComponent<Image>();
+        var label = Text(obj.Transform, name + ".Text", Vector2.Zero, size, text, fontSize, textColor);
+        Stretch(label.Transform);
+        return button;
+    }
+
+    public static void Place(Transform t, Vector2 topLeft, Vector2 size)
+    {
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = Vector2.Zero;
+        t.Pivot = new Vector2(0.5f, 0.5f);
+        t.SizeDelta = size;
+        t.AnchoredPosition = topLeft + (size / 2f);
+    }
+
+    public static void Stretch(Transform t)
+    {
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = Vector2.One;
+        t.Pivot = new Vector2(0.5f, 0.5f);
+        t.SizeDelta = Vector2.Zero;
+        t.AnchoredPosition = Vector2.Zero;
+    }
+}
