@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             RandomSeed = randomSeed,
             LogToConsole = false,
             ContentRoot = contentRoot,
+            UrlOpener = OpenedLinks,
         });
         LogLines = new MemoryLogSink();
         Runtime.Log.AddSink(LogLines);
@@ -47,6 +48,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Gets the data folder.</summary>
     public string DataDirectory { get; }
+
+    /// <summary>Gets the links the game opened; none reaches a real browser.</summary>
+    public RecordingUrlOpener OpenedLinks { get; } = new();
 
     /// <summary>Gets every log line written since the host was built.</summary>
     public MemoryLogSink LogLines { get; }
