@@ -29,6 +29,7 @@ public sealed class SdkHost : IDisposable
         AnalyticsParameters.ResetForTests();
         AutomaticEvents.ResetForTests();
         Quillon.Analytics.ResetABTestsForTests();
+        DataPermissionPanel.ResetForTests();
     }
 
     public void Dispose()
