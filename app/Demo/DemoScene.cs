@@ -28,7 +28,7 @@ internal static class DemoScene
         var canvas = root.Transform;
 
         var background = Rect(runtime, canvas, "Background", Vector2.Zero, Canvas.ReferenceSize, Hex("#1B2433"));
-        Stretch(background.Transform);
+        background.Transform.StretchToParent();
         background.GetComponent<Image>()!.RaycastTarget = false;
 
         var title = Rect(runtime, canvas, "Title", new(60, 60), new(960, 150), Color.Clear);
@@ -79,7 +79,7 @@ internal static class DemoScene
     {
         var track = Rect(runtime, canvas, "VolumeSlider", new(60, 1060), new(700, 40), Hex("#3A4A63"), 20);
         var fill = Rect(runtime, track.Transform, "Fill", Vector2.Zero, Vector2.Zero, Hex("#5FC28E"), 20);
-        Stretch(fill.Transform);
+        fill.Transform.StretchToParent();
         fill.GetComponent<Image>()!.RaycastTarget = false;
 
         // The slider moves the fill's right anchor and the handle's anchors to the value.

@@ -12,12 +12,7 @@ internal static class UiFactory
     public static SceneObject Rect(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
     {
         var obj = runtime.CreateObject(name, parent);
-        var t = obj.Transform;
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.Zero;
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = size;
-        t.AnchoredPosition = topLeft + size / 2;
+        obj.Transform.PlaceAt(topLeft, size);
         var image = obj.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = radius;
@@ -27,7 +22,7 @@ internal static class UiFactory
     public static Label Text(EngineRuntime runtime, Transform parent, string name, string text, float size, Color color, Alignment alignment = Alignment.MiddleCenter)
     {
         var obj = runtime.CreateObject(name, parent);
-        Stretch(obj.Transform);
+        obj.Transform.StretchToParent();
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
@@ -35,15 +30,6 @@ internal static class UiFactory
         label.Alignment = alignment;
         label.RaycastTarget = false;
         return label;
-    }
-
-    public static void Stretch(Transform t, float inset = 0f)
-    {
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.One;
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = new Vector2(-2 * inset, -2 * inset);
-        t.AnchoredPosition = Vector2.Zero;
     }
 
     public static Color Hex(string html) => Color.TryParseHtml(html, out var c) ? c : Color.Gray;

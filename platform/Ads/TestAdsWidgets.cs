@@ -23,14 +23,14 @@ internal static class TestAdsWidgets
     public static SceneObject Layer(Transform parent, string name)
     {
         var obj = parent.SceneObject.CreateChild(name);
-        Stretch(obj.Transform);
+        obj.Transform.StretchToParent();
         return obj;
     }
 
     public static SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
     {
         var obj = parent.SceneObject.CreateChild(name);
-        Place(obj.Transform, topLeft, size);
+        obj.Transform.PlaceAt(topLeft, size);
         var image = obj.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = radius;
@@ -40,7 +40,7 @@ internal static class TestAdsWidgets
     public static SceneObject FullBox(Transform parent, string name, Color color)
     {
         var obj = parent.SceneObject.CreateChild(name);
-        Stretch(obj.Transform);
+        obj.Transform.StretchToParent();
         obj.AddComponent<Image>().Color = color;
         return obj;
     }
@@ -48,7 +48,7 @@ internal static class TestAdsWidgets
     public static Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter, bool wrap = false)
     {
         var obj = parent.SceneObject.CreateChild(name);
-        Place(obj.Transform, topLeft, size);
+        obj.Transform.PlaceAt(topLeft, size);
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
@@ -65,25 +65,8 @@ internal static class TestAdsWidgets
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = obj.GetComponent<Image>();
         var label = Text(obj.Transform, name + ".Text", Vector2.Zero, size, text, fontSize, textColor);
-        Stretch(label.Transform);
+        label.Transform.StretchToParent();
         return button;
     }
 
-    public static void Place(Transform t, Vector2 topLeft, Vector2 size)
-    {
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.Zero;
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = size;
-        t.AnchoredPosition = topLeft + (size / 2f);
-    }
-
-    public static void Stretch(Transform t)
-    {
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.One;
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = Vector2.Zero;
-        t.AnchoredPosition = Vector2.Zero;
-    }
 }

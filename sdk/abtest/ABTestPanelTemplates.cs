@@ -76,7 +76,7 @@ public static class ABTestPanelTemplates
         var panel = root.AddComponent<ABTestDebugPanel>();
 
         var backdrop = Box(runtime, root.Transform, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, Backdrop);
-        Stretch(backdrop.Transform);
+        backdrop.Transform.StretchToParent();
 
         var window = Box(runtime, root.Transform, "Window", new(60, 140), new(960, 1640), Window, 32);
         Text(runtime, window.Transform, "Title", new(40, 30), new(680, 90), "A/B tests", 56, TitleText, Alignment.MiddleLeft);
@@ -115,7 +115,7 @@ public static class ABTestPanelTemplates
         element.resetButton = TextButton(runtime, root.Transform, "ResetButton", new(660, 20), new(170, 70), ResetBack, "Reset", Color.White);
 
         var buttons = runtime.CreateObject("Buttons", root.Transform);
-        Place(buttons.Transform, new(30, 105), new(800, 95));
+        buttons.Transform.PlaceAt(new(30, 105), new(800, 95));
         var grid = buttons.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(120f, 95f);
         grid.Spacing = new Vector2(14f, 0f);
@@ -132,7 +132,7 @@ public static class ABTestPanelTemplates
         groupButton.button = button;
         groupButton.background = root.GetComponent<Image>();
         groupButton.caption = Text(runtime, root.Transform, "Group", Vector2.Zero, new(120, 95), "", 42, ButtonText, Alignment.MiddleCenter);
-        Stretch(groupButton.caption.Transform);
+        groupButton.caption.Transform.StretchToParent();
         return root;
     }
 
@@ -142,14 +142,14 @@ public static class ABTestPanelTemplates
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = obj.GetComponent<Image>();
         var label = Text(runtime, obj.Transform, name + "Text", Vector2.Zero, size, text, 36, textColor, Alignment.MiddleCenter);
-        Stretch(label.Transform);
+        label.Transform.StretchToParent();
         return button;
     }
 
     private static SceneObject Box(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
     {
         var obj = runtime.CreateObject(name, parent);
-        Place(obj.Transform, topLeft, size);
+        obj.Transform.PlaceAt(topLeft, size);
         var image = obj.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = radius;
@@ -159,7 +159,7 @@ public static class ABTestPanelTemplates
     private static Label Text(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment)
     {
         var obj = runtime.CreateObject(name, parent);
-        Place(obj.Transform, topLeft, size);
+        obj.Transform.PlaceAt(topLeft, size);
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
@@ -170,22 +170,4 @@ public static class ABTestPanelTemplates
         return label;
     }
 
-    // Anchored to the parent's top-left corner (y grows downwards).
-    private static void Place(Transform t, Vector2 topLeft, Vector2 size)
-    {
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.Zero;
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = size;
-        t.AnchoredPosition = topLeft + (size / 2f);
-    }
-
-    private static void Stretch(Transform t)
-    {
-        t.AnchorMin = Vector2.Zero;
-        t.AnchorMax = Vector2.One;
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = Vector2.Zero;
-        t.AnchoredPosition = Vector2.Zero;
-    }
 }

@@ -67,13 +67,13 @@ public static class DataCanvasTemplate
     {
         var root = ui.Runtime.CreateObject("DataCanvas", holder);
         root.AddComponent<Canvas>().SortOrder = PanelSortOrder;
-        Builder.Stretch(root.Transform);
+        root.Transform.StretchToParent();
 
         // The banner comes first so that the panel, when shown, draws over it.
         var warning = ui.Runtime.CreateObject("ConsentWarning", root.Transform);
-        Builder.Stretch(warning.Transform);
+        warning.Transform.StretchToParent();
         var panelObject = ui.Runtime.CreateObject("DataPermissionPanel", root.Transform);
-        Builder.Stretch(panelObject.Transform);
+        panelObject.Transform.StretchToParent();
         var panel = panelObject.AddComponent<DataPermissionPanel>();
         panel.warningPanel = warning;
         panel.networkFont = ui.Regular;
@@ -81,7 +81,7 @@ public static class DataCanvasTemplate
         panel.warningButton = BuildBanner(ui, warning.Transform, named);
 
         var backdrop = ui.Box(panelObject.Transform, "ConsentBackdrop", Vector2.Zero, Canvas.ReferenceSize, Backdrop);
-        Builder.Stretch(backdrop.Transform);
+        backdrop.Transform.StretchToParent();
         panel.pages =
         [
             BuildAskPage(ui, panelObject.Transform, panel, named),
@@ -189,7 +189,7 @@ public static class DataCanvasTemplate
         ui.Text(content, "PartnersHeading", new(40, 600), new(800, 60), "Our advertising partners", 40, Heading, Alignment.MiddleLeft, bold: true);
         var links = ui.Runtime.CreateObject("NetworkLinks", content);
         // Pivot on the top edge: the grid grows the list downwards as links are added.
-        Builder.Place(links.Transform, new(40, 670), new(800, 0));
+        links.Transform.PlaceAt(new(40, 670), new(800, 0));
         links.Transform.Pivot = Vector2.Zero;
         links.Transform.AnchoredPosition = new Vector2(40, 670);
         var grid = links.AddComponent<GridLayout>();
@@ -231,29 +231,10 @@ public static class DataCanvasTemplate
 
         public FontFace? Bold { get; } = LoadFont(runtime, "fonts/DejaVuSans-Bold");
 
-        // Anchored to the parent's top-left corner (y grows downwards).
-        public static void Place(Transform t, Vector2 topLeft, Vector2 size)
-        {
-            t.AnchorMin = Vector2.Zero;
-            t.AnchorMax = Vector2.Zero;
-            t.Pivot = new Vector2(0.5f, 0.5f);
-            t.SizeDelta = size;
-            t.AnchoredPosition = topLeft + (size / 2f);
-        }
-
-        public static void Stretch(Transform t)
-        {
-            t.AnchorMin = Vector2.Zero;
-            t.AnchorMax = Vector2.One;
-            t.Pivot = new Vector2(0.5f, 0.5f);
-            t.SizeDelta = Vector2.Zero;
-            t.AnchoredPosition = Vector2.Zero;
-        }
-
         public (SceneObject Page, Transform Card) Page(Transform parent, string name, float height)
         {
             var page = Runtime.CreateObject(name, parent);
-            Stretch(page.Transform);
+            page.Transform.StretchToParent();
             var top = (Canvas.ReferenceSize.Y - height) / 2f;
             var card = Box(page.Transform, name + "Card", new((Canvas.ReferenceSize.X - CardWidth) / 2f, top), new(CardWidth, height), Card, 44);
             return (page, card.Transform);
@@ -262,7 +243,7 @@ public static class DataCanvasTemplate
         public SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
         {
             var obj = Runtime.CreateObject(name, parent);
-            Place(obj.Transform, topLeft, size);
+            obj.Transform.PlaceAt(topLeft, size);
             var image = obj.AddComponent<Image>();
             image.Color = color;
             image.CornerRadius = radius;
@@ -272,7 +253,7 @@ public static class DataCanvasTemplate
         public Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment, bool bold = false)
         {
             var obj = Runtime.CreateObject(name, parent);
-            Place(obj.Transform, topLeft, size);
+            obj.Transform.PlaceAt(topLeft, size);
             var label = obj.AddComponent<Label>();
             label.Text = text;
             label.FontSize = fontSize;
@@ -303,7 +284,7 @@ public static class DataCanvasTemplate
             var button = obj.AddComponent<Button>();
             button.TargetGraphic = obj.GetComponent<Image>();
             var label = Text(obj.Transform, name + "Text", Vector2.Zero, size, text, fontSize, textColor, Alignment.MiddleCenter, bold: true);
-            Stretch(label.Transform);
+            label.Transform.StretchToParent();
             return button;
         }
 
@@ -329,7 +310,7 @@ public static class DataCanvasTemplate
         {
             var size = new Vector2(160, 84);
             var obj = Runtime.CreateObject(name, parent);
-            Place(obj.Transform, topLeft, size);
+            obj.Transform.PlaceAt(topLeft, size);
             var toggle = obj.AddComponent<Toggle>();
             toggle.SetIsOnWithoutNotify(true);
             var pictures = obj.AddComponent<ToggleButton>();

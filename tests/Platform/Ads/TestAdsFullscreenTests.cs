@@ -139,7 +139,7 @@ public sealed class TestAdsFullscreenTests
         using var ads = new AdsFixture().Initialized();
         var game = ads.Host.Runtime.CreateObject("Game").AddComponent<Canvas>();
         var gameButton = game.SceneObject.CreateChild("GameButton");
-        TestAdsWidgets.Stretch(gameButton.Transform);
+        gameButton.Transform.StretchToParent();
         gameButton.AddComponent<Image>();
         var pressed = false;
         gameButton.AddComponent<Button>().Clicked += () => pressed = true;
