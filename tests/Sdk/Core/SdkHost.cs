@@ -30,6 +30,10 @@ public sealed class SdkHost : IDisposable
         AutomaticEvents.ResetForTests();
         Quillon.Analytics.ResetABTestsForTests();
         DataPermissionPanel.ResetForTests();
+        Quillon.Advert.MnAdvert.ResetForTests();
+        Quillon.Advert.MnEvents.ResetForTests();
+        Quillon.Advert.MnAdvertFallback.ResetForTests();
+        Quillon.Advert.MnTracking.ResetForTests();
     }
 
     public void Dispose()
