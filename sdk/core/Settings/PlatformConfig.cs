@@ -24,6 +24,9 @@ public sealed class PlatformConfig
     /// <summary>Gets or sets the ad unit id of the app-open ad.</summary>
     public string ApplovinKey_AppOpen { get; set; } = "";
 
+    /// <summary>Gets or sets the deployment's value of the mediation service's "eifc" extra parameter (10 letters and digits).</summary>
+    public string MaxExtraParameter { get; set; } = "";
+
     /// <summary>Gets or sets the app token of the attribution service.</summary>
     public string AdjustToken { get; set; } = "";
 
@@ -61,6 +64,7 @@ public sealed class PlatformConfig
         ApplovinKey_Rewarded ??= "";
         ApplovinKey_Banner ??= "";
         ApplovinKey_AppOpen ??= "";
+        MaxExtraParameter ??= "";
         AdjustToken ??= "";
         RepeatedInterstitialEvent ??= new();
         RepeatedRewardedEvent ??= new();

@@ -34,6 +34,7 @@ public sealed class SdkHost : IDisposable
         Quillon.Advert.MnEvents.ResetForTests();
         Quillon.Advert.MnAdvertFallback.ResetForTests();
         Quillon.Advert.MnTracking.ResetForTests();
+        Quillon.MedMaxSdk.MnMaxSdk.ResetForTests();
     }
 
     public void Dispose()
