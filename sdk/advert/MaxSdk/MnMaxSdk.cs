@@ -204,6 +204,7 @@ public static class MnMaxSdk
             return;
         }
 
+        MachineLearning.OnMediationRevenuePaid(adInfo.AdFormat, adInfo.Revenue);
         Analytics.LogAdRevenue(adType, adInfo.AdUnitId, adInfo.NetworkName, adInfo.Revenue);
     }
 

@@ -35,6 +35,7 @@ public sealed class SdkHost : IDisposable
         Quillon.Advert.MnAdvertFallback.ResetForTests();
         Quillon.Advert.MnTracking.ResetForTests();
         Quillon.MedMaxSdk.MnMaxSdk.ResetForTests();
+        MachineLearning.ResetForTests();
     }
 
     public void Dispose()
