@@ -134,6 +134,7 @@ public static class MnMaxSdk
         }
 
         service.Initialize();
+        KestruneFacebookSdk.Initialize();
         await ExtTask.WaitUntil(() => _hasInit, 100);
         await ExtTask.WaitFrames(1);
     }
@@ -158,6 +159,8 @@ public static class MnMaxSdk
             _initStep = 2;
         }
 
+        // Started on the service's thread, as soon as the mediation answers.
+        MnAdjust.InitAdjust();
         MnThread.ExecuteInThread(() => AfterInitialized(configuration), true, 2);
     }
 
@@ -205,6 +208,7 @@ public static class MnMaxSdk
         }
 
         MachineLearning.OnMediationRevenuePaid(adInfo.AdFormat, adInfo.Revenue);
+        MnAdjust.LogAdRevenue(adInfo);
         Analytics.LogAdRevenue(adType, adInfo.AdUnitId, adInfo.NetworkName, adInfo.Revenue);
     }
 

@@ -36,6 +36,8 @@ public sealed class SdkHost : IDisposable
         Quillon.Advert.MnTracking.ResetForTests();
         Quillon.MedMaxSdk.MnMaxSdk.ResetForTests();
         MachineLearning.ResetForTests();
+        MnAdjust.ResetForTests();
+        KestruneFacebookSdk.ResetForTests();
     }
 
     public void Dispose()
