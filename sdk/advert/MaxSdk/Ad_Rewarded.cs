@@ -81,6 +81,7 @@ public class Ad_Rewarded : Advert.Ad_Rewarded
         if (IsAvailable(DefaultName))
         {
             Analytics.LogAdWillDisplay(AdType, Source, Network);
+            MnMaxSdk.PublisherAnalytics?.TrackRewardedVideoShow(Source);
             _service.ShowRewardedAd(Key, Source);
             return;
         }

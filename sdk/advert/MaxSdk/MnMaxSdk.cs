@@ -68,6 +68,9 @@ public static class MnMaxSdk
     /// </summary>
     internal static Func<EngineRuntime, IAdMediationService>? ServiceFactory { get; set; }
 
+    /// <summary>Gets or sets the publisher's analytics service the rewarded unit reports its shows to (made at start when none is set).</summary>
+    public static Platform.PublisherAnalytics.IPublisherAnalytics? PublisherAnalytics { get; set; }
+
     /// <summary>Connects <see cref="Init"/> to the ad facade as its mediation start.</summary>
     [RunAtStartup(StartupStage.SubsystemRegistration)]
     public static void Register() => MnAdvert.MediationStart = Init;
@@ -122,6 +125,7 @@ public static class MnMaxSdk
         SdkLog.Debug(string.Format(InitStepFormat, 1));
         var runtime = EngineRuntime.Current;
         var service = MakeService(runtime);
+        PublisherAnalytics ??= new Platform.PublisherAnalytics.LocalPublisherAnalytics(runtime.Log);
         DataPermissionPanel.ConsentFlow = new MaxConsentFlow(service);
         DataPermissionPanel.OnConsentScreenVisibilityChanged += OnConsentScreenVisibilityChanged;
         service.Initialized += OnSdkInitialized;
@@ -252,6 +256,7 @@ public static class MnMaxSdk
         _service = null;
         _ownsService = false;
         ServiceFactory = null;
+        PublisherAnalytics = null;
         banner = new Advert.Ad_Banner();
         interstitial = new Advert.Ad_Interstitial();
         rewarded = new Advert.Ad_Rewarded();

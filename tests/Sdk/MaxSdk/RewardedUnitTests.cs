@@ -48,6 +48,8 @@ public sealed class RewardedUnitTests
         MnEvents.OnStart_Rewarded += () => calls.Add("OnStart");
         MnAdvert.rewarded.Show("hint", result => calls.Add("onClose:" + result), result => calls.Add("onReward:" + result));
         Assert.Equal(0, app.Host.Runtime.Time.TimeScale);
+        var publisher = Assert.IsType<global::Platform.PublisherAnalytics.LocalPublisherAnalytics>(Quillon.MedMaxSdk.MnMaxSdk.PublisherAnalytics);
+        Assert.Equal([new global::Platform.PublisherAnalytics.PublisherReport("rewarded_show", "hint", null, null, null)], publisher.Reports);
 
         app.Flush();
         Assert.Equal(["ad_starting", "ad_started", "ad_revenue"], NewAdEvents());
