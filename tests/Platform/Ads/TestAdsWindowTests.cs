@@ -39,10 +39,8 @@ public sealed class TestAdsWindowTests : IDisposable
         Assert.NotNull(backend);
         backend.DrawScene = renderer => UIRenderWalker.Render(_runtime, renderer);
 
-        // A simple game screen: a green board and a title.
-        var game = _runtime.CreateObject("Game").AddComponent<Canvas>();
-        TestAdsWidgets.FullBox(game.Transform, "Board", Color.FromRgba32(40, 120, 70));
-        TestAdsWidgets.Text(game.Transform, "GameTitle", new(40, 200), new(1000, 120), "The game", 80, Color.White);
+        // The program's own scene under the ad.
+        global::App.Demo.DemoScene.Build(_runtime);
 
         using var ads = new TestAdsService(_runtime, AdsFixture.Exact with { RewardedCountdownSeconds = 3.0 });
         ads.SetAccountKey("test-account");
