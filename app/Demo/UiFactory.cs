@@ -9,15 +9,8 @@ namespace App.Demo;
 /// <summary>Small builders for the demo's widgets, in canvas units (1080 × 1920, y downwards).</summary>
 internal static class UiFactory
 {
-    public static SceneObject Rect(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.Transform.PlaceAt(topLeft, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return obj;
-    }
+    public static SceneObject Rect(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f) =>
+        UiBuilder.Box(parent, name, topLeft, size, color, radius);
 
     public static Label Text(EngineRuntime runtime, Transform parent, string name, string text, float size, Color color, Alignment alignment = Alignment.MiddleCenter)
     {

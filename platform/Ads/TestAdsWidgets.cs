@@ -27,15 +27,8 @@ internal static class TestAdsWidgets
         return obj;
     }
 
-    public static SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
-    {
-        var obj = parent.SceneObject.CreateChild(name);
-        obj.Transform.PlaceAt(topLeft, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return obj;
-    }
+    public static SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f) =>
+        UiBuilder.Box(parent, name, topLeft, size, color, radius);
 
     public static SceneObject FullBox(Transform parent, string name, Color color)
     {
@@ -45,28 +38,10 @@ internal static class TestAdsWidgets
         return obj;
     }
 
-    public static Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter, bool wrap = false)
-    {
-        var obj = parent.SceneObject.CreateChild(name);
-        obj.Transform.PlaceAt(topLeft, size);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.Wrap = wrap;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter, bool wrap = false) =>
+        UiBuilder.Text(parent, name, topLeft, size, text, fontSize, color, alignment, wrap);
 
-    public static Button TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, float fontSize, Color textColor)
-    {
-        var obj = Box(parent, name, topLeft, size, back, size.Y / 2f);
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        var label = Text(obj.Transform, name + ".Text", Vector2.Zero, size, text, fontSize, textColor);
-        label.Transform.StretchToParent();
-        return button;
-    }
+    public static Button TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, float fontSize, Color textColor) =>
+        UiBuilder.TextButton(parent, name, topLeft, size, back, text, fontSize, textColor, captionSuffix: ".Text");
 
 }

@@ -136,38 +136,13 @@ public static class ABTestPanelTemplates
         return root;
     }
 
-    private static Button TextButton(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, Color textColor)
-    {
-        var obj = Box(runtime, parent, name, topLeft, size, back, size.Y / 2f);
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        var label = Text(runtime, obj.Transform, name + "Text", Vector2.Zero, size, text, 36, textColor, Alignment.MiddleCenter);
-        label.Transform.StretchToParent();
-        return button;
-    }
+    private static Button TextButton(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, Color textColor) =>
+        UiBuilder.TextButton(parent, name, topLeft, size, back, text, 36, textColor);
 
-    private static SceneObject Box(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.Transform.PlaceAt(topLeft, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return obj;
-    }
+    private static SceneObject Box(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f) =>
+        UiBuilder.Box(parent, name, topLeft, size, color, radius);
 
-    private static Label Text(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.Transform.PlaceAt(topLeft, size);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.Wrap = false;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label Text(EngineRuntime runtime, Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment) =>
+        UiBuilder.Text(parent, name, topLeft, size, text, fontSize, color, alignment);
 
 }

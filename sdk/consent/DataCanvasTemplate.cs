@@ -240,30 +240,11 @@ public static class DataCanvasTemplate
             return (page, card.Transform);
         }
 
-        public SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
-        {
-            var obj = Runtime.CreateObject(name, parent);
-            obj.Transform.PlaceAt(topLeft, size);
-            var image = obj.AddComponent<Image>();
-            image.Color = color;
-            image.CornerRadius = radius;
-            return obj;
-        }
+        public SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f) =>
+            UiBuilder.Box(parent, name, topLeft, size, color, radius);
 
-        public Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment, bool bold = false)
-        {
-            var obj = Runtime.CreateObject(name, parent);
-            obj.Transform.PlaceAt(topLeft, size);
-            var label = obj.AddComponent<Label>();
-            label.Text = text;
-            label.FontSize = fontSize;
-            label.Color = color;
-            label.Alignment = alignment;
-            label.Font = bold ? Bold : Regular;
-            label.Wrap = false;
-            label.RaycastTarget = false;
-            return label;
-        }
+        public Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment, bool bold = false) =>
+            UiBuilder.Text(parent, name, topLeft, size, text, fontSize, color, alignment, font: bold ? Bold : Regular);
 
         public Label Paragraph(Transform parent, string name, Vector2 topLeft, Vector2 size, string text)
         {
@@ -278,15 +259,8 @@ public static class DataCanvasTemplate
         public Button SecondaryButton(Transform card, string name, float top, string text) =>
             TextButton(card, name, new(Inset, top), new(ContentWidth, 120), Secondary, text, Heading, 40);
 
-        public Button TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, Color textColor, float fontSize)
-        {
-            var obj = Box(parent, name, topLeft, size, back, size.Y / 2f);
-            var button = obj.AddComponent<Button>();
-            button.TargetGraphic = obj.GetComponent<Image>();
-            var label = Text(obj.Transform, name + "Text", Vector2.Zero, size, text, fontSize, textColor, Alignment.MiddleCenter, bold: true);
-            label.Transform.StretchToParent();
-            return button;
-        }
+        public Button TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, Color textColor, float fontSize) =>
+            UiBuilder.TextButton(parent, name, topLeft, size, back, text, fontSize, textColor, font: Bold);
 
         public (ScrollView Scroll, Transform Content) Scroll(Transform parent, string name, Vector2 topLeft, Vector2 size)
         {
