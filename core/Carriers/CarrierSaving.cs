@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Core;
 
@@ -64,7 +65,9 @@ internal static class CarrierSaving
 
         try
         {
-            carrier.SerializedObjectRaw = KindJson.ParseOrText(text);
+            // A protected group checks the text as it was stored: a lenient reader maps some edits (".25" for "0.25")
+            // back onto the genuine values.
+            carrier.SerializedObjectRaw = IsProtectedGroup(carrier) ? new JValue(text) : KindJson.ParseOrText(text);
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
@@ -89,4 +92,7 @@ internal static class CarrierSaving
 
     private static void NoStore(ISerializableObject carrier, object context, string step) =>
         xLogger.LogError(context, carrier.Name + step + "no engine runtime, so no store");
+
+    private static bool IsProtectedGroup(ISerializableObject carrier) =>
+        carrier is NodeGroup { Node: ValueGroupCrypto } or MonoGroup { Node: ValueGroupCrypto };
 }

@@ -119,8 +119,10 @@ public static class ExtTransform
     /// </summary>
     public static void RemapChildren(this Transform trans, Transform target, int startAfter = 0, int endBefore = 0)
     {
-        var count = Math.Min(trans.ChildCount, target.ChildCount);
-        for (var i = Math.Max(0, startAfter); i < count - endBefore; i++)
+        // The range is the one DestroyChildren walks, bounded by this transform's own children; the target's count
+        // only decides which of them have a counterpart to move to.
+        var end = trans.ChildCount - endBefore;
+        for (var i = Math.Max(0, startAfter); i < end && i < target.ChildCount; i++)
         {
             trans.GetChild(i).LocalPosition = target.GetChild(i).LocalPosition;
         }

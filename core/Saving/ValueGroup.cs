@@ -20,7 +20,7 @@ namespace Core;
 /// itself never notifies: <see cref="Call"/> only replicates, which nothing does in this program.</para>
 /// </remarks>
 [Serializable]
-public class ValueGroup : xValue<ObjectGroup>
+public class ValueGroup : xValue<ObjectGroup>, ICall
 {
     private const string ValuesMember = "Values";
 

@@ -1,11 +1,14 @@
+using System.Security.Cryptography;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Core;
 
 /// <summary>
-/// A group whose saved content is encrypted with <see cref="StringCipher"/>:
-/// { "WARNING!!": …, "Hash": "", "Content": Base64 cipher text of the compact unprotected form ("null" when empty) }.
+/// A group whose saved content is encrypted and authenticated with <see cref="AuthenticatedCipher"/>:
+/// { "WARNING!!": …, "Hash": the HMAC-SHA256 tag in hex, "Content": Base64 of vector and cipher text of the compact
+/// unprotected form ("null" when empty) }. Entries of the older form, with an empty "Hash" and content from
+/// <see cref="StringCipher"/>, still load, and are written in the new form at their next save.
 /// </summary>
 /// <remarks>
 /// <para>Loading tries the versions from 0 upward and applies the first decryption that gives a JSON object (or the text
@@ -26,18 +29,24 @@ public sealed class ValueGroupCipher : ValueGroupCrypto
     {
         get
         {
-            var cipher = StringCipher.Encrypt(Compact(SerializedObjectRaw), KeyEncrypt);
-            if (cipher.Length == 0)
+            string content, tag;
+            try
             {
+                (content, tag) = AuthenticatedCipher.Encrypt(Compact(SerializedObjectRaw), KeyEncrypt);
+            }
+            catch (Exception ex) when (ex is CryptographicException or InvalidOperationException)
+            {
+                xLogger.LogError(nodeSetting.HostObject, "StringCipher.Encrypt:" + ex.Message);
+
                 // Writing an envelope nobody can read would replace good data with nothing.
-                throw new InvalidOperationException(HostName + ":SerializedObject:the content could not be encrypted");
+                throw new InvalidOperationException(HostName + ":SerializedObject:the content could not be encrypted", ex);
             }
 
             return new JObject
             {
                 [WarningMember] = WarningText,
-                [HashMember] = "",
-                [ContentMember] = cipher,
+                [HashMember] = tag,
+                [ContentMember] = content,
             };
         }
 
@@ -49,13 +58,17 @@ public sealed class ValueGroupCipher : ValueGroupCrypto
             }
 
             var envelope = ReadEnvelope(value);
-            var content = envelope[ContentMember] is JValue { Type: JTokenType.String } stored ? (string?)stored ?? "" : "";
-            for (var version = 0; version < VersionCount; version++)
+            var content = TextMember(envelope, ContentMember);
+            var tag = TextMember(envelope, HashMember);
+            if (HasIntactWarning(envelope))
             {
-                if (HasVersion(version) && TryReadPlain(StringCipher.Decrypt(content, KeyEncryptVersion(version)), out var form))
+                for (var version = 0; version < VersionCount; version++)
                 {
-                    SerializedObjectRaw = form;
-                    return;
+                    if (HasVersion(version) && TryReadPlain(Decrypt(content, tag, KeyEncryptVersion(version)), out var form))
+                    {
+                        SerializedObjectRaw = form;
+                        return;
+                    }
                 }
             }
 
@@ -65,6 +78,21 @@ public sealed class ValueGroupCipher : ValueGroupCrypto
 
     /// <inheritdoc />
     protected override bool HidesContent => true;
+
+    // Entries written before the tag existed have an empty "Hash": they are read as they always were, and the next
+    // save rewrites them in the authenticated form.
+    private static string Decrypt(string content, string tag, string passPhrase)
+    {
+        if (tag.Length == 0)
+        {
+            return StringCipher.Decrypt(content, passPhrase);
+        }
+
+        return AuthenticatedCipher.TryDecrypt(content, tag, passPhrase, out var plain) ? plain : "";
+    }
+
+    private static string TextMember(JObject envelope, string member) =>
+        envelope[member] is JValue { Type: JTokenType.String } stored ? (string?)stored ?? "" : "";
 
     private static bool TryReadPlain(string plain, out JToken? form)
     {

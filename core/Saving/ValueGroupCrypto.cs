@@ -63,6 +63,10 @@ public abstract class ValueGroupCrypto : ValueGroup
         }
     }
 
+    /// <summary>Tells whether the envelope still carries the warning exactly as it was written: an edit there is an edit of the entry.</summary>
+    protected static bool HasIntactWarning(JObject envelope) =>
+        envelope[WarningMember] is JValue { Type: JTokenType.String } warning && string.Equals((string?)warning, WarningText, StringComparison.Ordinal);
+
     /// <summary>Logs the carrier's name followed by ":HackDetected!!!": nothing is applied and the entry stays as it is.</summary>
     protected void ReportHack() => xLogger.LogError(nodeSetting.HostObject, HostName + ":HackDetected!!!");
 

@@ -44,7 +44,7 @@ public sealed class ValueGroupSHA256 : ValueGroupCrypto
             var hash = envelope[HashMember] is JValue { Type: JTokenType.String } stored ? (string?)stored : null;
             var content = envelope[ContentMember];
             var text = Compact(content);
-            for (var version = 0; version < VersionCount; version++)
+            for (var version = 0; HasIntactWarning(envelope) && IsCanonical(value, envelope) && version < VersionCount; version++)
             {
                 if (HasVersion(version) && string.Equals(hash, Digest(KeyEncryptVersion(version), text), StringComparison.Ordinal))
                 {
@@ -56,6 +56,11 @@ public sealed class ValueGroupSHA256 : ValueGroupCrypto
             ReportHack();
         }
     }
+
+    // The digest covers the re-serialised content, so a stored text that the lenient reader maps to the same values
+    // (".25" for "0.25") would verify; only the compact text itself, re-indented or not, is taken as written by us.
+    private static bool IsCanonical(JToken stored, JObject envelope) =>
+        stored.Type != JTokenType.String || string.Equals(JsonWhitespace.Strip((string)stored!), Compact(envelope), StringComparison.Ordinal);
 
     private static string Digest(string passPhrase, string content) => ExtHash.HashSHA256UTF8(passPhrase + content);
 }

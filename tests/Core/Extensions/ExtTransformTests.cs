@@ -79,26 +79,30 @@ public sealed class ExtTransformTests : IDisposable
         Assert.Equal(kept, parent.Transform.Children.Select(c => c.SceneObject.Name));
     }
 
-    [Fact]
-    public void RemapChildren_copies_local_positions_by_index_within_both_child_counts()
+    // (children, target children, startAfter, endBefore, expected x of each child; -1 = not moved)
+    [Theory]
+    [InlineData(3, 2, 1, 0, new[] { -1f, 2f, -1f })]
+    [InlineData(5, 3, 0, 1, new[] { 1f, 2f, 3f, -1f, -1f })]
+    [InlineData(5, 5, 1, 2, new[] { -1f, 2f, 3f, -1f, -1f })]
+    [InlineData(2, 4, 0, 0, new[] { 1f, 2f })]
+    [InlineData(3, 3, 0, 3, new[] { -1f, -1f, -1f })]
+    public void RemapChildren_moves_every_child_of_the_range_that_has_a_counterpart(int children, int targets, int startAfter, int endBefore, float[] expectedX)
     {
         var from = _host.Runtime.CreateObject("from");
         var to = _host.Runtime.CreateObject("to");
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < children; i++)
         {
-            from.CreateChild("f" + i).Transform.LocalPosition = new Vector3(-1);
+            from.CreateChild("f" + i).Transform.LocalPosition = new Vector3(-1, 0, 0);
         }
 
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < targets; i++)
         {
             to.CreateChild("t" + i).Transform.LocalPosition = new Vector3(i + 1, 0, 0);
         }
 
-        from.Transform.RemapChildren(to.Transform, startAfter: 1);
+        from.Transform.RemapChildren(to.Transform, startAfter, endBefore);
 
-        Assert.Equal(
-            [new Vector3(-1), new Vector3(2, 0, 0), new Vector3(-1)],
-            from.Transform.Children.Select(c => c.LocalPosition));
+        Assert.Equal(expectedX, from.Transform.Children.Select(c => c.LocalPosition.X));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class ProtectedGroupTests : IDisposable
     }
 
     [Fact]
-    public void A_cipher_group_saves_an_empty_hash_and_content_that_decrypts_to_the_plain_form_and_loads_it_back()
+    public void A_cipher_group_saves_a_tag_over_content_that_decrypts_to_the_plain_form_and_loads_it_back()
     {
         var vault = NewVault<NodeGroupCipher>();
         vault.Set(12, "Zoë", false, 0.25f);
@@ -66,32 +66,54 @@ public sealed class ProtectedGroupTests : IDisposable
 
         var envelope = JObject.Parse(_s.Stored("vault")!);
         Assert.Equal(["WARNING!!", "Hash", "Content"], envelope.Properties().Select(p => p.Name));
-        Assert.Equal("", (string?)envelope["Hash"]);
-        Assert.Equal(
-            "{\"Values\":{\"coins\":12,\"name\":\"Zoë\",\"sound\":false,\"speed\":0.25}}",
-            StringCipher.Decrypt((string?)envelope["Content"], "vault" + _s.Phrase));
+        Assert.Matches("^[0-9a-f]{64}$", (string?)envelope["Hash"]);
+        Assert.True(AuthenticatedCipher.TryDecrypt((string?)envelope["Content"], (string?)envelope["Hash"], "vault" + _s.Phrase, out var plain));
+        Assert.Equal("{\"Values\":{\"coins\":12,\"name\":\"Zoë\",\"sound\":false,\"speed\":0.25}}", plain);
 
         vault.Group.ValueDefaultReset();
         vault.Group.Load();
         Assert.Equal((12, "Zoë", false, 0.25f), vault.Values);
     }
 
+    [Fact]
+    public void A_cipher_entry_of_the_older_untagged_form_still_loads_and_is_rewritten_with_a_tag_at_the_next_save()
+    {
+        var vault = NewVault<NodeGroupCipher>();
+        _s.Store.SetString("vault", LegacyCipherEntry("{\"Values\":{\"coins\":7,\"name\":\"Old\"}}"));
+
+        vault.Group.Load();
+        Assert.Equal((7, "Old", true, 1f), vault.Values);
+        Assert.False(_s.Logged("HackDetected"));
+
+        vault.Group.Save();
+        Assert.Matches("^[0-9a-f]{64}$", (string?)JObject.Parse(_s.Stored("vault")!)["Hash"]);
+        vault.Group.ValueDefaultReset();
+        vault.Group.Load();
+        Assert.Equal((7, "Old", true, 1f), vault.Values);
+    }
+
+    private string LegacyCipherEntry(string plain) => new JObject
+    {
+        ["WARNING!!"] = "Your data will be deleted if you edit this file!!!!",
+        ["Hash"] = "",
+        ["Content"] = StringCipher.Encrypt(plain, "vault" + _s.Phrase),
+    }.ToString(Formatting.None);
+
     [Theory]
-    [InlineData(typeof(NodeGroupSHA256), "{\"WARNING!!\":\"Your data will be deleted if you edit this file!!!!\",\"Hash\":\"")]
-    [InlineData(typeof(NodeGroupCipher), "{\"WARNING!!\":\"Your data will be deleted if you edit this file!!!!\",\"Hash\":\"\",\"Content\":\"")]
-    public void Every_single_character_change_of_the_protected_part_is_detected_and_nothing_is_applied(Type carrier, string unprotectedPrefix)
+    [InlineData(typeof(NodeGroupSHA256))]
+    [InlineData(typeof(NodeGroupCipher))]
+    public void Every_single_character_change_of_a_saved_entry_is_detected_and_nothing_is_applied(Type carrier)
     {
         var vault = carrier == typeof(NodeGroupSHA256) ? NewVault<NodeGroupSHA256>() : NewVault<NodeGroupCipher>();
         vault.Set(12, "Ann", false, 0.25f);
         vault.Group.Save();
         var saved = _s.Stored("vault")!;
-        Assert.StartsWith(unprotectedPrefix, saved, StringComparison.Ordinal);
         vault.Set(99, "zzz", true, 2f);
         var heard = 0;
         vault.Group.ListenerCall(true, _ => heard++);
 
         var missed = new List<string>();
-        for (var i = unprotectedPrefix.Length; i < saved.Length; i++)
+        for (var i = 0; i < saved.Length; i++)
         {
             foreach (var replacement in Replacements(saved[i]))
             {
@@ -113,7 +135,8 @@ public sealed class ProtectedGroupTests : IDisposable
         Assert.Empty(missed);
     }
 
-    // One change that keeps the character's class (digit, letter) and one that breaks the structure.
+    // Changes that keep the character's class (digit, letter, case), Base64's look-alikes and characters that break
+    // the structure.
     private static IEnumerable<char> Replacements(char c)
     {
         if (char.IsAsciiDigit(c))
@@ -123,13 +146,21 @@ public sealed class ProtectedGroupTests : IDisposable
         else if (char.IsAsciiLetterLower(c))
         {
             yield return (char)('a' + ((c - 'a' + 1) % 26));
+            yield return char.ToUpperInvariant(c);
         }
         else if (char.IsAsciiLetterUpper(c))
         {
             yield return (char)('A' + ((c - 'A' + 1) % 26));
+            yield return char.ToLowerInvariant(c);
         }
 
-        yield return c == '#' ? '%' : '#';
+        foreach (var other in " +/=\"#\u0001")
+        {
+            if (other != c)
+            {
+                yield return other;
+            }
+        }
     }
 
     [Fact]
@@ -208,21 +239,18 @@ public sealed class ProtectedGroupTests : IDisposable
     }
 
     [Fact]
-    public void A_cipher_entry_whose_plus_signs_became_spaces_still_loads()
+    public void An_untagged_cipher_entry_whose_plus_signs_became_spaces_still_loads()
     {
         var vault = NewVault<NodeGroupCipher>();
         string saved;
         var n = 0;
         do
         {
-            vault.Coins.Value = ++n;
-            vault.Group.Save();
-            saved = _s.Stored("vault")!;
+            saved = LegacyCipherEntry("{\"Values\":{\"coins\":" + ++n + "}}");
         }
         while (!saved.Contains('+') && n < 500);
 
         Assert.Contains('+', saved);
-        vault.Coins.Value = 0;
         _s.Store.SetString("vault", saved.Replace('+', ' '));
 
         vault.Group.Load();
@@ -290,7 +318,7 @@ public sealed class ProtectedGroupTests : IDisposable
         var vault = NewVault<NodeGroupCipher>();
         var envelope = new JObject
         {
-            ["WARNING!!"] = "x",
+            ["WARNING!!"] = "Your data will be deleted if you edit this file!!!!",
             ["Hash"] = "",
             ["Content"] = StringCipher.Encrypt("{\"Values\":{\"coins\":\"secret-code-77\"}}", "vault" + _s.Phrase),
         };

@@ -204,11 +204,13 @@ public sealed class ValueGroupTests : IDisposable
         var group = _s.Group<NodeGroupBasic>("Group", "group", a, b);
         var heard = new List<object?>();
 
-        group.ListenerCall(true, heard.Add, onRegister: true);
+        // The group value itself takes untyped listeners, as its carrier does, so code holding only the value can listen.
+        ICall value = group.nodeValue;
+        value.ListenerCall(true, heard.Add, onRegister: true);
         a.Value = 2;
         b.Value = "y";
         group.ValueDefaultReset();
-        group.ListenerCall(false, heard.Add);
+        value.ListenerCall(false, heard.Add);
         a.Value = 3;
 
         Assert.Equal([1, "x", 2, "y", 1, "x"], heard);
