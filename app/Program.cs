@@ -22,7 +22,7 @@ using var runtime = new EngineRuntime(new EngineOptions
 
 // While the window opens, a worker loads SQLite and primes the JSON readers the start-up stages use; the store,
 // the settings and everything else are still opened and read on the main thread.
-var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content));
+var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content, runtime.Log));
 
 DesktopBackend? backend = null;
 if (!options.Headless)

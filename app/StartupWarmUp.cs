@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Logging;
 using Engine.Storage;
 
 namespace App;
@@ -9,9 +10,13 @@ namespace App;
 /// </summary>
 internal static class StartupWarmUp
 {
-    public static void Run(ContentLibrary content)
+    public static void Run(ContentLibrary content, Log log)
     {
         KeyValueStore.WarmUp();
+
+        // Broken settings files show at start, not at their first use deep into a session.
+        Core.CryptoSettings.CheckAtStart(content, log);
+        Quillon.ConsentNetworkList.CheckAtStart(content, log);
         content.WarmUp<Quillon.QuillonSettings>(Quillon.QuillonSettings.ResourcePath);
         try
         {

@@ -1,4 +1,6 @@
 using Engine.Assets;
+using Engine.Content;
+using Engine.Logging;
 using Engine.Runtime;
 
 namespace Core;
@@ -44,6 +46,23 @@ public sealed class CryptoSettings : AssetObject
 
         xLogger.LogError(this, "CryptoSettings:PassPhrase:missing:" + name);
         return null;
+    }
+
+    /// <summary>
+    /// Reads the settings file and logs one error line when it is missing or broken, so the fault shows at start rather
+    /// than at the first encrypted save. Safe on any thread; nothing is cached.
+    /// </summary>
+    public static void CheckAtStart(ContentLibrary content, Log log)
+    {
+        var settings = content.ReadUncached<CryptoSettings>(ResourcePath, out var problem);
+        problem ??= settings!.salt.Length != SaltLength ? "has a salt of " + settings.salt.Length + " bytes instead of " + SaltLength
+            : string.IsNullOrEmpty(settings.placeholder) ? "has no placeholder word"
+            : settings.passPhrases.Count == 0 ? "has no pass phrases"
+            : null;
+        if (problem is not null)
+        {
+            log.Error($"CryptoSettings: content/{ResourcePath}.json {problem}; protected saves cannot be read or written until it is fixed");
+        }
     }
 
     /// <summary>

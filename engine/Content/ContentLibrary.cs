@@ -184,19 +184,35 @@ public sealed class ContentLibrary
     /// <typeparamref name="T"/> before the real load. Safe on any thread: nothing is cached, loaded or logged.
     /// </summary>
     public void WarmUp<T>(string path)
+        where T : AssetObject => _ = ReadUncached<T>(path, out _);
+
+    /// <summary>
+    /// Reads a data asset without caching, loading or logging it, so a start-up check can find a broken file before
+    /// anything uses it. Safe on any thread.
+    /// </summary>
+    /// <param name="path">The content path, without the ".json" extension.</param>
+    /// <param name="problem">Null when the file reads; otherwise what is wrong, in plain words.</param>
+    /// <returns>The asset, not loaded; null when the file is missing or broken.</returns>
+    public T? ReadUncached<T>(string path, out string? problem)
         where T : AssetObject
     {
         try
         {
             var file = Resolve(path, [".json"], quiet: true);
-            if (file is not null)
+            if (file is null)
             {
-                _ = JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), AssetJson);
+                problem = "is missing";
+                return null;
             }
+
+            var value = JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), AssetJson);
+            problem = value is null ? "holds no " + typeof(T).Name : null;
+            return value;
         }
-        catch (Exception)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            // The real load reports whatever is wrong with the file.
+            problem = "is not a valid " + typeof(T).Name + ": " + ex.Message;
+            return null;
         }
     }
 

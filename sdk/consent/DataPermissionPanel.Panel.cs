@@ -271,11 +271,8 @@ public sealed partial class DataPermissionPanel
                 throw new FileNotFoundException("The network list is missing", NetworkListPath);
             }
 
-            using var document = JsonDocument.Parse(text);
-            foreach (var element in document.RootElement.EnumerateArray())
+            foreach (var (name, link) in ConsentNetworkList.Read(text))
             {
-                var name = element.GetProperty("name").GetString() ?? "";
-                var link = element.GetProperty("link").GetString() ?? "";
                 AddNetworkLink(name, link);
             }
         }
