@@ -180,15 +180,16 @@ def check_cycles(order, ingredients, report: Report, file: str) -> None:
             return
 
 
-def expand(cat: Catalogue, target: str, panel: set[str], crafted: list[str], root: bool = True) -> bool:
+def expand(cat: Catalogue, target: str, panel: set[str], crafted: list[str], path: frozenset[str] = frozenset()) -> bool:
     """Walks the recipe tree of target down to panel elements, recording every craft it takes."""
-    if not root and target in panel:
+    if path and target in panel:
         return True
     ing = cat.ingredients.get(target)
-    if not ing:
+    # A cycle is reported with the catalogue; here it only has to end the walk.
+    if not ing or target in path:
         return False
     for part in ing:
-        if not expand(cat, part, panel, crafted, root=False):
+        if not expand(cat, part, panel, crafted, path | {target}):
             return False
     crafted.append(target)
     return True
