@@ -39,6 +39,7 @@ MAX_STAGES = 5
 MAX_LABEL_WORD = 12
 MAX_LABEL = 24
 SOUNDS = ["interact", "fail", "success", "popup", "click"]
+PICTURE_SIZE = 128
 
 UI_KEYS = [
     "Level {LevelName}", "Challenge", "Quest Header", "New element!", "Continue", "Level complete!",
@@ -407,7 +408,23 @@ def check_locales(cat: Catalogue, extra_keys: list[str], content: Path, report: 
                 report.bad(file, key, f"{text!r} is too long for a tile label")
 
 
+def png_size(path: Path) -> tuple[int, int, bool] | None:
+    """Width, height and whether it has transparency, from a PNG's header; None when the file is no PNG."""
+    data = path.read_bytes()
+    if len(data) < 26 or data[:8] != b"\x89PNG\r\n\x1a\n" or data[12:16] != b"IHDR":
+        return None
+    colour_type = data[25]
+    # Types 4 and 6 carry alpha; a palette (3, what optipng often picks) carries it in a tRNS chunk.
+    alpha = colour_type in (4, 6) or (colour_type == 3 and b"tRNS" in data)
+    return int.from_bytes(data[16:20], "big"), int.from_bytes(data[20:24], "big"), alpha
+
+
 def check_files(content: Path, report: Report) -> None:
+    for folder in ("elements", "worlds", "ui"):
+        for png in sorted((content / "pictures" / folder).glob("*.png")):
+            size = png_size(png)
+            if size != (PICTURE_SIZE, PICTURE_SIZE, True):
+                report.bad(f"pictures/{folder}", png.name, f"must be a {PICTURE_SIZE} x {PICTURE_SIZE} PNG with transparency")
     fonts = content / "fonts"
     for f in ("NotoSans-Regular.ttf", "NotoSans-Bold.ttf"):
         if not (fonts / f).is_file():

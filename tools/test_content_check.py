@@ -152,6 +152,26 @@ class ContentCheckTest(unittest.TestCase):
         level(ws, 0, 1)["given"] = ["Steam", "Air", "Water"]
         self.assertEqual(check(ELEMENTS, ws), [])
 
+    def test_refuses_pictures_of_the_wrong_size_or_without_transparency(self):
+        def png(width, height, colour_type):
+            ihdr = width.to_bytes(4, "big") + height.to_bytes(4, "big") + bytes([8, colour_type, 0, 0, 0])
+            return b"\x89PNG\r\n\x1a\n" + (13).to_bytes(4, "big") + b"IHDR" + ihdr + bytes(4)
+
+        cases = [
+            ("64 px", png(64, 64, 6), True),
+            ("opaque RGB", png(128, 128, 2), True),
+            ("palette without tRNS", png(128, 128, 3), True),
+            ("128 px RGBA", png(128, 128, 6), False),
+        ]
+        for name, data, refused in cases:
+            with self.subTest(name), tempfile.TemporaryDirectory() as tmp:
+                folder = Path(tmp) / "pictures" / "elements"
+                folder.mkdir(parents=True)
+                (folder / "earth.png").write_bytes(data)
+                report = content_check.Report()
+                content_check.check_files(Path(tmp), report)
+                self.assertEqual(any("earth.png" in p for p in report.problems), refused, report.problems)
+
     def test_refuses_broken_translations(self):
         base = locale(ELEMENTS, WORLDS)
         missing = {k: v for k, v in base.items() if k != "Item/Rain"}
