@@ -87,6 +87,13 @@ def load_json(path: Path, report: Report):
     return None
 
 
+def named_entry(section: str, index: int, obj) -> tuple[str | None, str]:
+    """The entry's PascalCase name (None when it has none) and how problems name the entry."""
+    name = obj.get("name") if isinstance(obj, dict) else None
+    entry = f"{section}[{index}]" + (f" {name}" if isinstance(name, str) else "")
+    return (name if isinstance(name, str) and NAME_RE.match(name) else None), entry
+
+
 def check_elements(data, report: Report, pictures: Path | None) -> Catalogue:
     file = "elements.json"
     order: list[str] = []
@@ -96,9 +103,8 @@ def check_elements(data, report: Report, pictures: Path | None) -> Catalogue:
         report.bad(file, "-", 'needs an "elements" list')
         return Catalogue([], {}, {})
     for i, e in enumerate(entries):
-        name = e.get("name") if isinstance(e, dict) else None
-        entry = f"elements[{i}]" + (f" {name}" if isinstance(name, str) else "")
-        if not isinstance(name, str) or not NAME_RE.match(name):
+        name, entry = named_entry("elements", i, e)
+        if name is None:
             report.bad(file, entry, "name must be one English word or words in PascalCase")
             continue
         if name in ingredients:
@@ -224,9 +230,8 @@ def check_worlds(data, cat: Catalogue, report: Report, content: Path, check_file
     levels: list[tuple[int, dict, str, bool]] = []  # (world index, level, world name, rewarded)
     names: set[str] = set()
     for w, world in enumerate(worlds):
-        wname = world.get("name") if isinstance(world, dict) else None
-        wentry = f"worlds[{w}]" + (f" {wname}" if isinstance(wname, str) else "")
-        if not isinstance(wname, str) or not NAME_RE.match(wname):
+        wname, wentry = named_entry("worlds", w, world)
+        if wname is None:
             report.bad(file, wentry, "world name must be PascalCase")
             continue
         if wname in names:
