@@ -36,14 +36,36 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>Adds a button drawn as <paramref name="back"/> with a caption filling it, named after the button plus "Text".</summary>
-    public static Button Button(Transform parent, string name, BoxStyle back, string caption, TextStyle captionStyle)
+    /// <summary>Adds a button drawn as <paramref name="back"/> with a caption filling it, named after the button plus <paramref name="captionSuffix"/>.</summary>
+    public static Button Button(
+        Transform parent, string name, BoxStyle back, string caption, TextStyle captionStyle, string captionSuffix = "Text")
     {
         var obj = Box(parent, name, back);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = obj.GetComponent<Image>();
-        Text(obj.Transform, name + "Text", caption, captionStyle).Transform.Stretch();
+        Text(obj.Transform, name + captionSuffix, caption, captionStyle).Transform.Stretch();
         return button;
+    }
+
+    /// <summary>
+    /// Adds a box drawn as <paramref name="back"/> that scrolls a vertical list: its content, named after the box plus
+    /// "Content", spans the box's width, is a stack that grows with its children, and stretches them across.
+    /// </summary>
+    public static ScrollView Scroll(Transform parent, string name, BoxStyle back, float spacing = 0f, Padding padding = default)
+    {
+        var viewport = Box(parent, name, back);
+        var list = Stack(viewport.Transform, name + "Content", StackDirection.Vertical, spacing, padding);
+        list.SizeToChildren = true;
+        list.StretchCross = true;
+        // Pinned to the top edge with its pivot there, so the list grows downwards and scrolls from its top.
+        var content = list.Transform;
+        content.Anchor(AnchorPreset.StretchTop, Vector2.Zero);
+        content.Pivot = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Vertical = true;
+        return scroll;
     }
 
     /// <summary>Adds an empty child that lines its children up along <paramref name="direction"/>.</summary>
