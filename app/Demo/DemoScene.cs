@@ -29,7 +29,7 @@ internal static class DemoScene
         background.Transform.Stretch();
         background.GetComponent<Image>()!.RaycastTarget = false;
 
-        var screen = UiBuilder.Stack(canvas, "Screen", StackDirection.Vertical, 40f, new Padding(60f, 60f, 60f, 60f));
+        var screen = UiBuilder.Stack(canvas, "Screen", StackDirection.Vertical, 40f, Padding.Uniform(60f));
         screen.StretchCross = true;
         screen.Transform.Stretch();
 
