@@ -16,6 +16,7 @@ public sealed class KASetup : Component
     public SceneObject? splashScreen;
 
     private bool _waiting;
+    private bool _subscribed;
 
     public void OnPublisherInitialised()
     {
@@ -38,7 +39,23 @@ public sealed class KASetup : Component
     {
         splashScreen?.SetActive(true);
         _waiting = true;
-        PublisherReports.WhenInitialised(OnPublisherInitialised);
+        _subscribed = PublisherReports.WhenInitialised(OnPublisherInitialised);
+    }
+
+    protected override void OnStart()
+    {
+        // Woken before the game root had its services: try once more now that everything woke.
+        if (_waiting && !_subscribed)
+        {
+            _subscribed = PublisherReports.WhenInitialised(OnPublisherInitialised);
+        }
+
+        if (_waiting && !_subscribed)
+        {
+            Runtime.Log.Warning(LogTag + " no publisher analytics service: nothing to wait for");
+            _waiting = false;
+            splashScreen?.SetActive(false);
+        }
     }
 
     protected override void OnDestroy() => PublisherReports.StopWaiting(OnPublisherInitialised);
