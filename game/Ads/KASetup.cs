@@ -17,6 +17,7 @@ public sealed class KASetup : Component
 
     private bool _waiting;
     private bool _subscribed;
+    private bool _startPending;
 
     public void OnPublisherInitialised()
     {
@@ -29,9 +30,10 @@ public sealed class KASetup : Component
         Runtime.Log.Info(LogTag + " publisher analytics initialised");
         PublisherReports.SetWhitelist();
         splashScreen?.SetActive(false);
+        _startPending = true;
         if (IsActiveAndEnabled)
         {
-            StartRoutine(StartPlay());
+            BeginStartPlay();
         }
     }
 
@@ -58,9 +60,24 @@ public sealed class KASetup : Component
         }
     }
 
+    protected override void OnEnable()
+    {
+        // The service may have been initialised already while this woke, before it could run routines.
+        if (_startPending)
+        {
+            BeginStartPlay();
+        }
+    }
+
     protected override void OnDestroy() => PublisherReports.StopWaiting(OnPublisherInitialised);
 
     protected override void OnApplicationQuit() => PublisherReports.GameEnd(null);
+
+    private void BeginStartPlay()
+    {
+        _startPending = false;
+        StartRoutine(StartPlay());
+    }
 
     private IEnumerator StartPlay()
     {
