@@ -7,6 +7,7 @@ using Engine.Testing;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
+using Game.Ads;
 using Game.Data;
 using Game.Elements;
 using Game.Events;
@@ -78,6 +79,8 @@ internal sealed class GameScene : IDisposable
 
     public MnTutorial? Tutorial { get; private set; }
 
+    public MnAnalytic Analytic { get; private set; } = null!;
+
     public Transform Board => Ui.areaMerge!;
 
     public GridLayout Panel => Ui.areaElementGiven!;
@@ -107,6 +110,8 @@ internal sealed class GameScene : IDisposable
         {
             BuildTutorial();
         }
+
+        Analytic = new SceneObject("Analytic", Runtime).AddComponent<MnAnalytic>();
 
         BuildLevels(worlds ?? [new WorldSpec("Meadow", [LevelSpec.Normal(["Earth", "Water", "Air", "Fire"], "Steam")])], replay ?? [0]);
         Host.AdvanceFrames(2);
