@@ -17,6 +17,8 @@ public sealed class NormalLevelTests : IDisposable
 
     private void Craft(string a, string b)
     {
+        _scene.Ui.ClearBoard();
+        _scene.Host.AdvanceFrames();
         _scene.DragFromPanel(a, Spot(400, 500));
         _scene.DragFromPanel(b, Spot(420, 500));
         _scene.Host.AdvanceFrames();
