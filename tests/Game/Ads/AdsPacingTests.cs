@@ -5,13 +5,13 @@ using Platform.PublisherAnalytics;
 using Quillon;
 using Tests.Game.Support;
 using Tests.Sdk.Core;
+using static Tests.Game.Support.GameScene;
 
 namespace Tests.Game.Ads;
 
 [Collection(SdkStateCollection.Name)]
 public sealed class AdsPacingTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
     private readonly ScriptedAds _ads = new();
 
@@ -19,7 +19,7 @@ public sealed class AdsPacingTests : IDisposable
     {
         // Frames of 1/16 s sum exactly, so whole and half seconds land on frame boundaries.
         _scene.Host.FrameSeconds = 1.0 / 16.0;
-        _scene.Start([new WorldSpec("Meadow", [.. Enumerable.Range(0, 8).Select(_ => LevelSpec.Normal(Four, "Steam"))])]);
+        _scene.Start([new WorldSpec("Meadow", [.. Enumerable.Range(0, 8).Select(_ => LevelSpec.Normal(BaseElements, "Steam"))])]);
     }
 
     public void Dispose() => _scene.Dispose();

@@ -12,13 +12,12 @@ namespace Tests.Game.Root;
 [Collection(SdkStateCollection.Name)]
 public sealed class GameRootTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 
     private GameScene Begin() =>
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Normal(Four, "Mud"), LevelSpec.Normal(Four, "Lava")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])]);
 
     [Fact]
     public void TheGameResumesAtTheFurthestLevelAndIgnoresTheEditorOverride()

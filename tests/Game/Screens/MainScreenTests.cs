@@ -14,13 +14,12 @@ namespace Tests.Game.Screens;
 [Collection(SdkStateCollection.Name)]
 public sealed class MainScreenTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 
     private GameScene Begin(params string[] stages) =>
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, stages), LevelSpec.Normal(Four, "Mud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, stages), LevelSpec.Normal(BaseElements, "Mud")])]);
 
     private SceneObject Tile(string name) => _scene.PutOnBoard(name, Spot(100, 100)).SceneObject;
 
@@ -53,7 +52,7 @@ public sealed class MainScreenTests : IDisposable
         MnEvent.RaiseMergeSuccess(Tile("Steam"));
         MnEvent.RaiseMergeSuccess(Tile("Steam"));
 
-        Assert.Equal([.. Four, "Steam"], _scene.Panel.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal([.. BaseElements, "Steam"], _scene.Panel.Transform.Children.Select(c => c.SceneObject.Name));
         Assert.Equal(2, _scene.Panel.ConstraintCount);
     }
 

@@ -2,20 +2,20 @@ using Game.Data;
 using Game.Events;
 using Tests.Game.Support;
 using Tests.Sdk.Core;
+using static Tests.Game.Support.GameScene;
 
 namespace Tests.Game.Screens;
 
 [Collection(SdkStateCollection.Name)]
 public sealed class OfferTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
     private readonly ScriptedAds _ads;
 
     public OfferTests()
     {
         _ads = new ScriptedAds();
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam", "Cloud"), LevelSpec.Normal(Four, "Mud"), LevelSpec.Normal(Four, "Lava")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam", "Cloud"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])]);
     }
 
     public void Dispose() => _scene.Dispose();

@@ -8,7 +8,6 @@ namespace Tests.Game.Tutorial;
 [Collection(SdkStateCollection.Name)]
 public sealed class TutorialTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
@@ -23,7 +22,7 @@ public sealed class TutorialTests : IDisposable
     {
         MnData.SetUnlocked("Steam", steamFound);
         _scene.Runtime.Store.SetInt("Level_Max", level);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Normal(Four, "Mud")])], tutorial: true);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])], tutorial: true);
     }
 
     [Fact]
@@ -31,7 +30,7 @@ public sealed class TutorialTests : IDisposable
     {
         Begin();
 
-        Assert.All(Four, name => Assert.True(MnData.GetUnlocked(name)));
+        Assert.All(BaseElements, name => Assert.True(MnData.GetUnlocked(name)));
         Assert.True(Fire);
         Assert.False(Water);
         Assert.False(Buttons);

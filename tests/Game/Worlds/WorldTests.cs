@@ -2,18 +2,18 @@ using Game.Data;
 using Game.Worlds;
 using Tests.Game.Support;
 using Tests.Sdk.Core;
+using static Tests.Game.Support.GameScene;
 
 namespace Tests.Game.Worlds;
 
 [Collection(SdkStateCollection.Name)]
 public sealed class WorldTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
 
-    private static LevelSpec L(string stage) => LevelSpec.Normal(Four, stage);
+    private static LevelSpec L(string stage) => LevelSpec.Normal(BaseElements, stage);
 
     // Meadow 0-1, Volcano (rewarded, 3 steps) 2-3, Sky 4-5.
     private GameScene StartThreeWorlds(int[]? replay = null) => _scene.Start(
