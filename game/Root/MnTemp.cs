@@ -127,7 +127,7 @@ public sealed class MnTemp : Component
 
     public void TestLevelActivate(string value)
     {
-        if (int.TryParse(value, out var number))
+        if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
             MnLevel.ins?.ActivateLevel(Math.Max(number - 1, 0));
         }

@@ -127,15 +127,21 @@ public sealed class NormalLevelTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyLevelIsPassedThroughAtOnce()
+    public void AnEmptyLevelIsPassedThroughAtOnceAndOnlyTheNextLevelIsAnnounced()
     {
         _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Empty(), LevelSpec.Normal(BaseElements, "Mud")])]);
+        var starts = new List<int>();
+        MnEvent.onLevelStart += starts.Add;
+        var reported = _scene.Reports("level_start").Count;
 
         _scene.Levels!.ActivateLevel(1);
 
         Assert.Equal(2, MnData.levelCurrent);
         Assert.True(_scene.LevelList[2].SceneObject.ActiveSelf);
         Assert.Equal("Mud", MnEvent.stageElement);
+        Assert.Equal([2], starts);
+        Assert.Equal(2, _scene.Runtime.Store.GetInt("World_Level_Meadow"));
+        Assert.Equal(reported + 1, _scene.Reports("level_start").Count);
     }
 
     [Fact]
