@@ -17,7 +17,7 @@ public sealed class GameRootTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private GameScene Begin() =>
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud"), LevelPlan.Normal(BaseElements, "Lava")])]);
 
     [Fact]
     public void TheGameResumesAtTheFurthestLevelAndIgnoresTheEditorOverride()
