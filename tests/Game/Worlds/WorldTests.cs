@@ -61,6 +61,17 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void WhenEveryLevelLeftLiesInALockedRewardedWorldNothingIsActivatedAndTheLogSaysSo()
+    {
+        _scene.Start([new WorldPlan("Meadow", [L("Steam")]), new WorldPlan("Volcano", [L("Lava"), L("Stone")], [0f, 1f, 1f])], replay: [1]);
+
+        _scene.Levels!.ActivateLevel(1);
+
+        Assert.True(_scene.LevelList[0].SceneObject.ActiveSelf);
+        Assert.True(_scene.Host.LogLines.Contains("MnLevel:ActivateLevel: every level left lies in a locked rewarded world"));
+    }
+
+    [Fact]
     public void AnOrdinaryWorldOpensWhenOneOfItsLevelsIsActivated()
     {
         StartThreeWorlds();
