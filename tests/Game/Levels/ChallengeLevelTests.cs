@@ -67,6 +67,9 @@ public sealed class ChallengeLevelTests : IDisposable
 
         Assert.Equal("2\\2", MnEvent.stageElement);
         Assert.Equal(["giveBonus", "levelSuccess:0"], hub.Only("giveBonus", "levelSuccess"));
+        _scene.Ui.OnCloseNewElement();
+        Assert.True(_scene.Ui.rectBonusSuccess!.ActiveSelf);
+        Assert.Equal("Challenge", Assert.Single(_scene.Reports("level_complete")).Fields["missionType"]);
     }
 
     [Fact]
@@ -103,6 +106,9 @@ public sealed class ChallengeLevelTests : IDisposable
 
         Assert.Equal(["success:Mud"], hub.Only("success", "fail"));
         Assert.True(InfoLevelQuest.isQuest);
+        var start = (IReadOnlyDictionary<string, object?>)_scene.Reports("level_start").Single().Fields["extra"]!;
+        Assert.Equal(true, start["Is Quest"]);
+        Assert.Equal(true, start["Is Challenge"]);
     }
 
     [Theory]
