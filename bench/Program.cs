@@ -10,6 +10,12 @@ switch (mode)
     case "frames":
         FrameHarness.Run();
         return 0;
+    case "permission":
+        Bench.Game.PermissionHarness.Run();
+        return 0;
+    case "drops":
+        Bench.Game.DropHarness.Run();
+        return 0;
     case "startup":
         StartupHarness.Run();
         return 0;
