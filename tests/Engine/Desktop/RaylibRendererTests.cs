@@ -127,6 +127,47 @@ public sealed class RaylibRendererTests : IDisposable
         Assert.True(probe.Is(1, 261, Background), $"rounded corner: {probe.Describe(1, 261)}");
     }
 
+    // After a clip has sent the batch, new glyphs and pictures go on the staging page and move at the next frame:
+    // later frames must look the same, though from the second on other new text is staged over the old places.
+    [WindowFact]
+    public void Text_and_pictures_first_drawn_late_in_a_frame_look_the_same_after_they_move()
+    {
+        var backend = Open(new DesktopBackendOptions { Width = 300, Height = 160, OpenAudio = false });
+        var picture = Sprite.Create(Picture.Solid(40, 40, Color.Yellow));
+        var frame = 0;
+        backend.DrawScene = renderer =>
+        {
+            frame++;
+            renderer.DrawRect(Matrix3x2.Identity, new RectF(0, 0, 300, 20), null, Color.Blue, 6f);
+            renderer.PushClip(new RectF(0, 0, 300, 160));
+            renderer.DrawRect(Matrix3x2.Identity, new RectF(0, 20, 300, 10), null, Color.Red, 0f);
+            renderer.PopClip();
+            renderer.DrawText(Matrix3x2.Identity, new Vector2(10, 40), "Жёлтый ключ", null, 24f, Color.White);
+            renderer.DrawRect(Matrix3x2.Identity, new RectF(240, 100, 40, 40), picture, Color.White, 10f);
+            if (frame > 1)
+            {
+                renderer.DrawText(Matrix3x2.Identity, new Vector2(10, 100), "Ωμέγα 1234 ПРОБА", null, 15f + frame, Color.White);
+            }
+        };
+
+        var first = Capture(backend);
+        var second = Capture(backend);
+        var third = Capture(backend);
+
+        Assert.True(first.Is(260, 120, Color.Yellow), first.Describe(260, 120));
+        Assert.NotNull(first.InkBox(0, 40, 230, 80, threshold: 128));
+        foreach (var later in (ScreenProbe[])[second, third])
+        {
+            for (var y = 0; y < 160; y++)
+            {
+                for (var x = y < 90 ? 0 : 235; x < 300; x++)
+                {
+                    Assert.True(later.Is(x, y, first.Picture.GetPixel(x, y), tolerance: 8), $"{later.Describe(x, y)}, first frame {first.Describe(x, y)}");
+                }
+            }
+        }
+    }
+
     [WindowFact]
     public void Textures_stay_until_the_budget_is_passed_and_then_the_least_recently_drawn_go()
     {
