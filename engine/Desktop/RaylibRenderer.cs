@@ -135,8 +135,10 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
 
         var picture = sprite.Picture;
         var source = sprite.Source;
+        // The axis drawn larger decides, so a card squashed in its flip keeps its detail.
         var screenWidth = localRect.Width * MathF.Sqrt((transform.M11 * transform.M11) + (transform.M12 * transform.M12));
-        var level = sprite.IsSliced ? 0 : PictureTextures.LevelFor(source.Width, screenWidth);
+        var screenHeight = localRect.Height * MathF.Sqrt((transform.M21 * transform.M21) + (transform.M22 * transform.M22));
+        var level = sprite.IsSliced ? 0 : Math.Min(PictureTextures.LevelFor(source.Width, screenWidth), PictureTextures.LevelFor(source.Height, screenHeight));
         var region = _pictures.Get(picture, level, _frame, out var width, out var height);
         if (region.TextureId == 0)
         {
