@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Desktop.Input;
 using Engine.Desktop.Text;
+using Engine.Desktop.X11;
 using Engine.Runtime;
 using Engine.UI.Rendering;
 using Raylib_cs;
@@ -97,6 +98,12 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
         if (Raylib.IsWindowReady())
         {
             runtime.Log.Error("DesktopBackend: a window is already open; Raylib has one window per process");
+            return null;
+        }
+
+        if (DisplayProbe.WhyNoWindow(Environment.GetEnvironmentVariable("DISPLAY")) is { } reason)
+        {
+            runtime.Log.Error($"DesktopBackend: the window could not be opened: {reason}");
             return null;
         }
 

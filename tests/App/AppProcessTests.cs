@@ -30,6 +30,36 @@ public sealed class AppProcessTests : IDisposable
         Assert.True(Directory.EnumerateFiles(_dataDir, "*.log", SearchOption.AllDirectories).Any());
     }
 
+    // A display that names no server, and one whose server cannot give OpenGL: the window library would crash.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData(":4417", false)]
+    [InlineData(null, true)]
+    public void Without_a_usable_display_the_program_says_so_and_exits_with_1(string? display, bool xServerWithoutGlx)
+    {
+        string[] launcher = [];
+        if (xServerWithoutGlx)
+        {
+            if (!OnPath("xvfb-run"))
+            {
+                return;
+            }
+
+            launcher = ["xvfb-run", "-a", "-s", "-extension GLX"];
+        }
+        else if (display is { Length: > 1 })
+        {
+            Assert.False(File.Exists($"/tmp/.X11-unix/X{display[1..]}"), $"an X server runs at {display}");
+        }
+
+        var (code, _, error) = RunGame(launcher, display, "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.True(code == 1, $"exit code {code}: {error}");
+        Assert.Contains("the game window could not be opened", error);
+        Assert.Contains("(Try --headless.)", error);
+    }
+
     [WindowFact]
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
@@ -55,14 +85,36 @@ public sealed class AppProcessTests : IDisposable
         Assert.True(close, $"expected about {expected}, got {actual}");
     }
 
-    private static (int Code, string Output, string Error) RunGame(params string[] args)
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, program)));
+
+    private static (int Code, string Output, string Error) RunGame(params string[] args) =>
+        RunGame([], Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    /// <summary>Runs the built program, behind <paramref name="launcher"/> when given, with DISPLAY set to <paramref name="display"/> (null: unset).</summary>
+    private static (int Code, string Output, string Error) RunGame(string[] launcher, string? display, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        string[] command = [.. launcher, "dotnet"];
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var a in command[1..])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ElementCraft.dll"));
         foreach (var a in args)
         {
