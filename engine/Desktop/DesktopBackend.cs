@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Text;
 using Engine.Desktop.X11;
@@ -107,7 +108,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install(runtime.Log);
         var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
         var width = Math.Max(MinimumWindowSize, options.Width);
         var height = Math.Max(MinimumWindowSize, options.Height);
@@ -117,6 +118,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
+            RaylibTraceLog.Uninstall(runtime.Log);
             runtime.Log.Error("DesktopBackend: the window could not be opened (is there a display?)");
             return null;
         }
@@ -224,6 +226,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
 
         Renderer.Dispose();
         Raylib.CloseWindow();
+        RaylibTraceLog.Uninstall(_runtime.Log);
     }
 
     private void DrawFrame(EngineRuntime runtime, bool drawScene)

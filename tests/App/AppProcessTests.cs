@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Engine.Graphics;
 using Tests.Engine.Desktop;
 
 namespace Tests.App;
 
 /// <summary>The program as a user starts it: its exit codes, its headless run and its window with a screenshot.</summary>
-public sealed class AppProcessTests : IDisposable
+public sealed partial class AppProcessTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("app-run-").FullName;
 
@@ -64,8 +65,12 @@ public sealed class AppProcessTests : IDisposable
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
         var shot = Path.Combine(_dataDir, "shot.png");
-        var (code, _, error) = RunGame("--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output, error) = RunGame("--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, error);
+
+        // Only the program's own log lines: native libraries (window, GL, sound probing) speak through the log.
+        var foreign = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(line => !OwnLine().IsMatch(line)).ToList();
+        Assert.True(foreign.Count == 0, $"{foreign.Count} lines not from the program:\n{string.Join('\n', foreign.Take(5))}");
         var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
         Assert.True(picture is not null, decodeError);
         Assert.Equal(540, picture.Width);
@@ -84,6 +89,9 @@ public sealed class AppProcessTests : IDisposable
         var close = MathF.Abs(expected.R - actual.R) < 0.05f && MathF.Abs(expected.G - actual.G) < 0.05f && MathF.Abs(expected.B - actual.B) < 0.05f;
         Assert.True(close, $"expected about {expected}, got {actual}");
     }
+
+    [GeneratedRegex(@"^(\[[DIWEX]\] |ElementCraft: )")]
+    private static partial Regex OwnLine();
 
     private static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, program)));
