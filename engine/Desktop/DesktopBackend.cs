@@ -33,7 +33,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     private const int MinimumWindowSize = 120;
 
     private readonly EngineRuntime _runtime;
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input;
     private readonly Raylib_cs.Color _clearColor;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _windowPosition = new(float.NaN, float.NaN);
@@ -49,6 +49,13 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
         _clearColor = new Raylib_cs.Color(r, g, b, a);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWindowSize, MinimumWindowSize);
+        var recorder = X11ButtonRecorder.Start(out var noRecorder);
+        if (recorder is null)
+        {
+            runtime.Log.Debug($"DesktopBackend: clicks shorter than a frame may be lost: {noRecorder}");
+        }
+
+        _input = new DesktopInput(recorder);
         Renderer = new RaylibRenderer(DefaultFont.Load(runtime.Content, runtime.Log), runtime.Log);
         runtime.TextMeasurer = Renderer.Measurer;
         if (options.OpenAudio)
@@ -73,6 +80,9 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
 
     /// <summary>Gets the sound backend, or null when the backend was opened without audio.</summary>
     public RaylibAudioBackend? Audio { get; }
+
+    /// <summary>Gets whether presses and releases are taken from the window's own event stream, so that none shorter than a frame is lost.</summary>
+    public bool RecordsButtonEvents => _input.RecordsButtons;
 
     /// <summary>Gets whether the window is open.</summary>
     public bool IsOpen => _open;
@@ -224,6 +234,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             Audio.Dispose();
         }
 
+        _input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
         RaylibTraceLog.Uninstall(_runtime.Log);

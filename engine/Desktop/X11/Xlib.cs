@@ -4,7 +4,7 @@ namespace Engine.Desktop.X11;
 
 /// <summary>The few Xlib calls the window code makes itself, on connections of its own (never the window library's).</summary>
 /// <remarks>Every call throws <see cref="DllNotFoundException"/> when libX11 is missing; callers treat that as "no display".</remarks>
-internal static partial class Xlib
+internal static unsafe partial class Xlib
 {
     private const string Library = "libX11.so.6";
 
@@ -31,6 +31,14 @@ internal static partial class Xlib
     [LibraryImport(Library, EntryPoint = "XFree")]
     public static partial int Free(nint data);
 
-    [LibraryImport(Library, EntryPoint = "XFlush")]
-    public static partial int Flush(nint display);
+    /// <summary>Installs the process's X error handler and returns the previous one.</summary>
+    [LibraryImport(Library, EntryPoint = "XSetErrorHandler")]
+    public static partial nint SetErrorHandler(nint handler);
+
+    [LibraryImport(Library, EntryPoint = "XSync")]
+    public static partial int Sync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport(Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    public static partial bool QueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 }

@@ -1,0 +1,58 @@
+namespace Engine.Desktop.X11;
+
+/// <summary>Finds a process's top-level window on an X display by the <c>_NET_WM_PID</c> the window library sets.</summary>
+internal static class WindowFinder
+{
+    // Top-level windows sit under the root, or one or two levels down inside a window manager's frames.
+    private const int MaxDepth = 4;
+    private const nuint Cardinal = 6;
+
+    /// <summary>Gets the first window, breadth first from the root, that belongs to <paramref name="processId"/>, or 0.</summary>
+    /// <remarks>Install an X error handler first: windows of other programs may vanish during the walk.</remarks>
+    public static unsafe nuint FindByProcess(nint display, int processId)
+    {
+        var pidAtom = Xlib.InternAtom(display, "_NET_WM_PID", onlyIfExists: true);
+        if (pidAtom == 0)
+        {
+            return 0;
+        }
+
+        var level = new List<nuint> { Xlib.DefaultRootWindow(display) };
+        for (var depth = 0; depth < MaxDepth && level.Count > 0; depth++)
+        {
+            var next = new List<nuint>();
+            foreach (var window in level)
+            {
+                if (depth > 0 && ProcessOf(display, window, pidAtom) == processId)
+                {
+                    return window;
+                }
+
+                if (Xlib.QueryTree(display, window, out _, out _, out var children, out var count) != 0 && children != 0)
+                {
+                    next.AddRange(new ReadOnlySpan<nuint>((void*)children, (int)count));
+                    Xlib.Free(children);
+                }
+            }
+
+            level = next;
+        }
+
+        return 0;
+    }
+
+    private static unsafe long ProcessOf(nint display, nuint window, nuint pidAtom)
+    {
+        const int success = 0;
+        if (Xlib.GetWindowProperty(display, window, pidAtom, 0, 1, false, Cardinal, out var type, out var format, out var items, out _, out var data) != success
+            || data == 0)
+        {
+            return -1;
+        }
+
+        // Xlib hands 32-bit items back as C longs.
+        var pid = type == Cardinal && format == 32 && items >= 1 ? *(long*)data : -1;
+        Xlib.Free(data);
+        return pid;
+    }
+}
