@@ -31,7 +31,7 @@ public sealed partial class AppProcessTests : IDisposable
         Assert.True(Directory.EnumerateFiles(_dataDir, "*.log", SearchOption.AllDirectories).Any());
     }
 
-    // A display that names no server, and one whose server cannot give OpenGL: the window library would crash.
+    // A display that names no server, and a server that cannot give OpenGL: the window library would crash.
     [Theory]
     [InlineData(null, false)]
     [InlineData("", false)]
@@ -39,22 +39,19 @@ public sealed partial class AppProcessTests : IDisposable
     [InlineData(null, true)]
     public void Without_a_usable_display_the_program_says_so_and_exits_with_1(string? display, bool xServerWithoutGlx)
     {
-        string[] launcher = [];
-        if (xServerWithoutGlx)
+        using var server = xServerWithoutGlx ? VirtualDisplay.Start("-extension", "GLX") : null;
+        if (xServerWithoutGlx && server is null)
         {
-            if (!OnPath("xvfb-run"))
-            {
-                return;
-            }
-
-            launcher = ["xvfb-run", "-a", "-s", "-extension GLX"];
+            return;
         }
-        else if (display is { Length: > 1 })
+
+        display = server?.Name ?? display;
+        if (server is null && display is { Length: > 1 })
         {
             Assert.False(File.Exists($"/tmp/.X11-unix/X{display[1..]}"), $"an X server runs at {display}");
         }
 
-        var (code, _, error) = RunGame(launcher, display, "--frames", "5", "--data-dir", _dataDir);
+        var (code, _, error) = RunGame(display, "--frames", "5", "--data-dir", _dataDir);
 
         Assert.True(code == 1, $"exit code {code}: {error}");
         Assert.Contains("the game window could not be opened", error);
@@ -93,27 +90,18 @@ public sealed partial class AppProcessTests : IDisposable
     [GeneratedRegex(@"^(\[[DIWEX]\] |ElementCraft: )")]
     private static partial Regex OwnLine();
 
-    private static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, program)));
-
     private static (int Code, string Output, string Error) RunGame(params string[] args) =>
-        RunGame([], Environment.GetEnvironmentVariable("DISPLAY"), args);
+        RunGame(Environment.GetEnvironmentVariable("DISPLAY"), args);
 
-    /// <summary>Runs the built program, behind <paramref name="launcher"/> when given, with DISPLAY set to <paramref name="display"/> (null: unset).</summary>
-    private static (int Code, string Output, string Error) RunGame(string[] launcher, string? display, params string[] args)
+    /// <summary>Runs the built program with DISPLAY set to <paramref name="display"/> (null: unset).</summary>
+    private static (int Code, string Output, string Error) RunGame(string? display, params string[] args)
     {
-        string[] command = [.. launcher, "dotnet"];
-        var start = new ProcessStartInfo(command[0])
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in command[1..])
-        {
-            start.ArgumentList.Add(a);
-        }
-
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");

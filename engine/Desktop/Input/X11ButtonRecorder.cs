@@ -145,7 +145,10 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
 
         _disposed = true;
 
-        // Closing the data connection ends the recording; then the context can go.
+        // The data connection answers nothing else until its recording ends, and closing it waits for an answer.
+        XRecord.DisableContext(_control, _context);
+        Xlib.Sync(_control, false);
+        XRecord.ProcessReplies(_data);
         Xlib.CloseDisplay(_data);
         XRecord.FreeContext(_control, _context);
         Xlib.CloseDisplay(_control);

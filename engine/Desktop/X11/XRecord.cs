@@ -35,6 +35,9 @@ internal static unsafe partial class XRecord
     [LibraryImport(Library, EntryPoint = "XRecordFreeData")]
     public static partial void FreeData(InterceptData* data);
 
+    [LibraryImport(Library, EntryPoint = "XRecordDisableContext")]
+    public static partial int DisableContext(nint display, nuint context);
+
     [LibraryImport(Library, EntryPoint = "XRecordFreeContext")]
     public static partial int FreeContext(nint display, nuint context);
 
