@@ -51,7 +51,7 @@ public sealed partial class AppProcessTests : IDisposable
             Assert.False(File.Exists($"/tmp/.X11-unix/X{display[1..]}"), $"an X server runs at {display}");
         }
 
-        var (code, _, error) = RunGame(display, "--frames", "5", "--data-dir", _dataDir);
+        var (code, _, error) = RunGameOn(display, "--frames", "5", "--data-dir", _dataDir);
 
         Assert.True(code == 1, $"exit code {code}: {error}");
         Assert.Contains("the game window could not be opened", error);
@@ -91,10 +91,10 @@ public sealed partial class AppProcessTests : IDisposable
     private static partial Regex OwnLine();
 
     private static (int Code, string Output, string Error) RunGame(params string[] args) =>
-        RunGame(Environment.GetEnvironmentVariable("DISPLAY"), args);
+        RunGameOn(Environment.GetEnvironmentVariable("DISPLAY"), args);
 
     /// <summary>Runs the built program with DISPLAY set to <paramref name="display"/> (null: unset).</summary>
-    private static (int Code, string Output, string Error) RunGame(string? display, params string[] args)
+    private static (int Code, string Output, string Error) RunGameOn(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
