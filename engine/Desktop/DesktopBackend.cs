@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Text;
+using Engine.Desktop.Window;
 using Engine.Desktop.X11;
 using Engine.Runtime;
 using Engine.UI.Rendering;
@@ -30,11 +31,10 @@ namespace Engine.Desktop;
 /// </remarks>
 public sealed class DesktopBackend : IFrameBackend, IDisposable
 {
-    private const int MinimumWindowSize = 120;
-
     private readonly EngineRuntime _runtime;
     private readonly DesktopInput _input;
     private readonly Raylib_cs.Color _clearColor;
+    private readonly string? _placementFile;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _windowPosition = new(float.NaN, float.NaN);
     private string? _pendingScreenshot;
@@ -42,13 +42,14 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     private bool _drawing;
     private bool _closeAfterDraw;
 
-    private DesktopBackend(EngineRuntime runtime, DesktopBackendOptions options)
+    private DesktopBackend(EngineRuntime runtime, DesktopBackendOptions options, string? placementFile)
     {
         _runtime = runtime;
+        _placementFile = placementFile;
         var (r, g, b, a) = options.ClearColor.ToRgba32();
         _clearColor = new Raylib_cs.Color(r, g, b, a);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinimumWindowSize, MinimumWindowSize);
+        Raylib.SetWindowMinSize(WindowFit.MinimumSide, WindowFit.MinimumSide);
         var recorder = X11ButtonRecorder.Start(out var noRecorder);
         if (recorder is null)
         {
@@ -120,8 +121,11 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
 
         RaylibTraceLog.Install(runtime.Log);
         var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
-        var width = Math.Max(MinimumWindowSize, options.Width);
-        var height = Math.Max(MinimumWindowSize, options.Height);
+        var placementFile = options.Width is null && options.Height is null ? PlacementFile(runtime) : null;
+        var placement = placementFile is null ? null : PlayerPlacement(placementFile, runtime);
+        var width = Math.Max(WindowFit.MinimumSide, placement?.Width ?? options.Width ?? WindowFit.DefaultWidth);
+        var height = Math.Max(WindowFit.MinimumSide, placement?.Height ?? options.Height ?? WindowFit.DefaultHeight);
+
         // Raylib adds these to the flags of any earlier window in the process; it never clears them.
         var flags = ConfigFlags.ResizableWindow | (runtime.Display.TargetFrameRate <= 0 ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
@@ -133,7 +137,12 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             return null;
         }
 
-        return new DesktopBackend(runtime, options);
+        if (placement is { } place)
+        {
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
+        return new DesktopBackend(runtime, options, placementFile);
     }
 
     /// <inheritdoc />
@@ -235,9 +244,41 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
         }
 
         _input.Dispose();
+        SavePlacement();
         Renderer.Dispose();
         Raylib.CloseWindow();
         RaylibTraceLog.Uninstall(_runtime.Log);
+    }
+
+    private static string? PlacementFile(EngineRuntime runtime)
+    {
+        try
+        {
+            return Path.Combine(runtime.Paths.PersistentDataPath, WindowPlacementFile.FileName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No data folder: the window still opens fitted, it is just not remembered.
+            return null;
+        }
+    }
+
+    private static ScreenRect? PlayerPlacement(string placementFile, EngineRuntime runtime)
+    {
+        var areas = ScreenAreas.Query(out var primary);
+        return areas.Count == 0 ? null : WindowFit.Choose(WindowPlacementFile.Read(placementFile, runtime.Log), areas, primary);
+    }
+
+    private void SavePlacement()
+    {
+        if (_placementFile is null || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        var placement = new ScreenRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowPlacementFile.Write(_placementFile, placement, _runtime.Log);
     }
 
     private void DrawFrame(EngineRuntime runtime, bool drawScene)

@@ -55,8 +55,6 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
         }
 
         nint control = 0, data = 0;
-        var previousHandler = (nint)0;
-        var handlerSet = false;
         try
         {
             control = Xlib.OpenDisplay(null);
@@ -74,8 +72,7 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
             }
 
             // Windows may vanish while we look at them; errors on our own connections must not end the process.
-            previousHandler = Xlib.SetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
-            handlerSet = true;
+            using var trap = new XErrorTrap();
             var window = WindowFinder.FindByProcess(control, Environment.ProcessId);
             if (window == 0)
             {
@@ -112,13 +109,6 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
         {
             whyNot = $"{ex.GetType().Name}: {ex.Message}";
             return Fail(control, data);
-        }
-        finally
-        {
-            if (handlerSet)
-            {
-                Xlib.SetErrorHandler(previousHandler);
-            }
         }
     }
 
@@ -172,9 +162,6 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
 
         return null;
     }
-
-    [UnmanagedCallersOnly]
-    private static int IgnoreError(nint display, nint error) => 0;
 
     [UnmanagedCallersOnly]
     private static void OnRecorded(nint closure, XRecord.InterceptData* recorded)

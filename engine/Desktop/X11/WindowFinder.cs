@@ -5,7 +5,6 @@ internal static class WindowFinder
 {
     // Top-level windows sit under the root, or one or two levels down inside a window manager's frames.
     private const int MaxDepth = 4;
-    private const nuint Cardinal = 6;
 
     /// <summary>Gets the first window, breadth first from the root, that belongs to <paramref name="processId"/>, or 0.</summary>
     /// <remarks>Install an X error handler first: windows of other programs may vanish during the walk.</remarks>
@@ -23,7 +22,7 @@ internal static class WindowFinder
             var next = new List<nuint>();
             foreach (var window in level)
             {
-                if (depth > 0 && ProcessOf(display, window, pidAtom) == processId)
+                if (depth > 0 && XProperties.Cardinals(display, window, pidAtom, 1) is [var pid] && pid == processId)
                 {
                     return window;
                 }
@@ -39,20 +38,5 @@ internal static class WindowFinder
         }
 
         return 0;
-    }
-
-    private static unsafe long ProcessOf(nint display, nuint window, nuint pidAtom)
-    {
-        const int success = 0;
-        if (Xlib.GetWindowProperty(display, window, pidAtom, 0, 1, false, Cardinal, out var type, out var format, out var items, out _, out var data) != success
-            || data == 0)
-        {
-            return -1;
-        }
-
-        // Xlib hands 32-bit items back as C longs.
-        var pid = type == Cardinal && format == 32 && items >= 1 ? *(long*)data : -1;
-        Xlib.Free(data);
-        return pid;
     }
 }
