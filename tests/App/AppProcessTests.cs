@@ -61,13 +61,16 @@ public sealed partial class AppProcessTests : IDisposable
     [WindowFact]
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
+        using var server = VirtualDisplay.Start("-screen", "0", "1280x1024x24");
+        Assert.NotNull(server);
         var shot = Path.Combine(_dataDir, "shot.png");
-        var (code, output, error) = RunGame("--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output, error) = RunGameOn(server.Name, "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, error);
 
         // Only the program's own log lines: native libraries (window, GL, sound probing) speak through the log.
         var foreign = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(line => !OwnLine().IsMatch(line)).ToList();
         Assert.True(foreign.Count == 0, $"{foreign.Count} lines not from the program:\n{string.Join('\n', foreign.Take(5))}");
+
         var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
         Assert.True(picture is not null, decodeError);
         Assert.Equal(540, picture.Width);
@@ -77,6 +80,33 @@ public sealed partial class AppProcessTests : IDisposable
         AssertNear(UiColor("#1B2433"), picture.GetPixel(10, 950));
         AssertNear(UiColor("#F2A541"), picture.GetPixel(60, 462));
         AssertNear(UiColor("#E8553A"), picture.GetPixel(300, 250));
+    }
+
+    // The window opens fitted to a 1366 x 768 screen (396 x 704), or where it was left when that is still on screen.
+    [XvfbTheory]
+    [InlineData(null, 396, 704)]
+    [InlineData("{ \"x\": 100, \"y\": 40, \"width\": 300, \"height\": 500 }", 300, 500)]
+    [InlineData("{ \"x\": 3000, \"y\": 40, \"width\": 300, \"height\": 500 }", 396, 704)]
+    [InlineData("{ \"x\": 100, \"y\": 40, \"wi", 396, 704)]
+    public void The_window_fits_a_small_screen_and_reopens_as_it_was_left(string? remembered, int width, int height)
+    {
+        using var server = VirtualDisplay.Start("-screen", "0", "1366x768x24");
+        Assert.NotNull(server);
+
+        var placement = Path.Combine(_dataDir, "window.json");
+        if (remembered is not null)
+        {
+            File.WriteAllText(placement, remembered);
+        }
+
+        var shot = Path.Combine(_dataDir, "shot.png");
+        var (code, _, error) = RunGameOn(server.Name, "--frames", "5", "--screenshot", shot, "--data-dir", _dataDir);
+
+        Assert.True(code == 0, error);
+        var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
+        Assert.True(picture is not null, decodeError);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Contains($"\"width\": {width}", File.ReadAllText(placement));
     }
 
     private static Color UiColor(string html) => Color.TryParseHtml(html, out var c) ? c : Color.Clear;
