@@ -56,7 +56,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             runtime.Log.Debug($"DesktopBackend: clicks shorter than a frame may be lost: {noRecorder}");
         }
 
-        _input = new DesktopInput(recorder);
+        _input = new DesktopInput(recorder, runtime.Log);
         Renderer = new RaylibRenderer(DefaultFont.Load(runtime.Content, runtime.Log), runtime.Log);
         runtime.TextMeasurer = Renderer.Measurer;
         if (options.OpenAudio)
@@ -113,36 +113,46 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             return null;
         }
 
-        if (DisplayProbe.WhyNoWindow(Environment.GetEnvironmentVariable("DISPLAY")) is { } reason)
+        if (DisplayProbe.WhyNoWindow(Environment.GetEnvironmentVariable("DISPLAY"), out var probe) is { } reason)
         {
             runtime.Log.Error($"DesktopBackend: the window could not be opened: {reason}");
             return null;
         }
 
-        RaylibTraceLog.Install(runtime.Log);
-        var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
-        var placementFile = options.Width is null && options.Height is null ? PlacementFile(runtime) : null;
-        var placement = placementFile is null ? null : PlayerPlacement(placementFile, runtime);
-        var width = Math.Max(WindowFit.MinimumSide, placement?.Width ?? options.Width ?? WindowFit.DefaultWidth);
-        var height = Math.Max(WindowFit.MinimumSide, placement?.Height ?? options.Height ?? WindowFit.DefaultHeight);
-
-        // Raylib adds these to the flags of any earlier window in the process; it never clears them.
-        var flags = ConfigFlags.ResizableWindow | (runtime.Display.TargetFrameRate <= 0 ? ConfigFlags.VSyncHint : 0);
-        Raylib.SetConfigFlags(flags | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
+        try
         {
-            RaylibTraceLog.Uninstall(runtime.Log);
-            runtime.Log.Error("DesktopBackend: the window could not be opened (is there a display?)");
-            return null;
-        }
+            RaylibTraceLog.Install(runtime.Log);
+            var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
+            var placementFile = options.Width is null && options.Height is null ? PlacementFile(runtime) : null;
+            var placement = placementFile is null ? null : PlayerPlacement(probe, placementFile, runtime);
+            var width = Math.Max(WindowFit.MinimumSide, placement?.Width ?? options.Width ?? WindowFit.DefaultWidth);
+            var height = Math.Max(WindowFit.MinimumSide, placement?.Height ?? options.Height ?? WindowFit.DefaultHeight);
 
-        if (placement is { } place)
+            // Raylib adds these to the flags of any earlier window in the process; it never clears them.
+            var flags = ConfigFlags.ResizableWindow | (runtime.Display.TargetFrameRate <= 0 ? ConfigFlags.VSyncHint : 0);
+            Raylib.SetConfigFlags(flags | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady())
+            {
+                RaylibTraceLog.Uninstall(runtime.Log);
+                runtime.Log.Error("DesktopBackend: the window could not be opened (is there a display?)");
+                return null;
+            }
+
+            if (placement is { } place)
+            {
+                Raylib.SetWindowPosition(place.X, place.Y);
+            }
+
+            return new DesktopBackend(runtime, options, placementFile);
+        }
+        finally
         {
-            Raylib.SetWindowPosition(place.X, place.Y);
+            if (probe != 0)
+            {
+                Xlib.CloseDisplay(probe);
+            }
         }
-
-        return new DesktopBackend(runtime, options, placementFile);
     }
 
     /// <inheritdoc />
@@ -263,9 +273,9 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
         }
     }
 
-    private static ScreenRect? PlayerPlacement(string placementFile, EngineRuntime runtime)
+    private static ScreenRect? PlayerPlacement(nint display, string placementFile, EngineRuntime runtime)
     {
-        var areas = ScreenAreas.Query(out var primary);
+        var areas = ScreenAreas.Query(display, out var primary);
         return areas.Count == 0 ? null : WindowFit.Choose(WindowPlacementFile.Read(placementFile, runtime.Log), areas, primary);
     }
 

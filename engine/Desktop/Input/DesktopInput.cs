@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Logging;
 using Raylib_cs;
 
 namespace Engine.Desktop.Input;
@@ -19,16 +20,23 @@ internal sealed class DesktopInput : IDisposable
 {
     private readonly (Key Key, KeyboardKey Raylib)[] _keys = KeyMap.All();
     private readonly bool[] _down;
-    private readonly X11ButtonRecorder? _recorder;
+    private readonly Log? _log;
+    private X11ButtonRecorder? _recorder;
+    private int _recordedPresses;
+    private int _polledPresses;
     private readonly List<ButtonEdge> _edges = new(8);
     private Vector2 _lastPosition = new(float.NaN, float.NaN);
     private Vector2 _pushedPosition = new(float.NaN, float.NaN);
 
-    /// <summary>Creates the mapping for every engine key; button edges come from <paramref name="recorder"/> when given (it is then owned here).</summary>
-    public DesktopInput(X11ButtonRecorder? recorder = null)
+    /// <summary>
+    /// Creates the mapping for every engine key; button edges come from <paramref name="recorder"/> when given
+    /// (it is then owned here) until it proves deaf, which <paramref name="log"/> hears of.
+    /// </summary>
+    public DesktopInput(X11ButtonRecorder? recorder = null, Log? log = null)
     {
         _down = new bool[_keys.Length];
         _recorder = recorder;
+        _log = log;
     }
 
     /// <summary>Gets whether button presses come from the recorder rather than Raylib's polled state.</summary>
@@ -92,9 +100,12 @@ internal sealed class DesktopInput : IDisposable
         if (_recorder is not null)
         {
             _recorder.Drain(_edges);
+            CheckRecorderHears();
         }
-        else
+
+        if (_recorder is null)
         {
+            _edges.Clear();
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
                 _edges.Add(new ButtonEdge(true, position));
@@ -107,6 +118,24 @@ internal sealed class DesktopInput : IDisposable
         }
 
         PushPointer(input, position, _edges, Raylib.GetMouseWheelMove());
+    }
+
+    // Should the recorder watch the wrong window (a window manager's frame, say), every click would be lost:
+    // once Raylib has seen two presses and the recorder none, Raylib's polled state takes over.
+    private void CheckRecorderHears()
+    {
+        foreach (var edge in _edges)
+        {
+            _recordedPresses += edge.Down ? 1 : 0;
+        }
+
+        _polledPresses += Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+        if (_recordedPresses == 0 && _polledPresses >= 2)
+        {
+            _log?.Warning("DesktopInput: the recorded button events do not arrive; clicks shorter than a frame may be lost");
+            _recorder!.Dispose();
+            _recorder = null;
+        }
     }
 
     private void CollectKeys(InputState input)

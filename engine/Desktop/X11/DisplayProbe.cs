@@ -9,13 +9,17 @@ namespace Engine.Desktop.X11;
 /// The window library goes on initialising OpenGL after its display or GLX set-up failed and dies of a
 /// segmentation fault, so failures must be caught here, where they can still be reported. It checks what the
 /// library needs first: libX11, an X server at <c>DISPLAY</c>, and GLX 1.3 or later on that server.
+/// The probe's connection stays open until the window library has connected: an X server with no clients left
+/// resets itself (a bare Xvfb does), and a connection made during that reset fails.
 /// </remarks>
 internal static class DisplayProbe
 {
     /// <summary>Gets why no window can open, or null when the display looks usable (or cannot be probed on this system).</summary>
     /// <param name="displayName">The <c>DISPLAY</c> value, for the message.</param>
-    public static string? WhyNoWindow(string? displayName)
+    /// <param name="connection">When usable, the probe's open connection (0 where there is none), for the caller to close with <see cref="Xlib.CloseDisplay"/> once the window is open.</param>
+    public static string? WhyNoWindow(string? displayName, out nint connection)
     {
+        connection = 0;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -38,14 +42,14 @@ internal static class DisplayProbe
                 : $"no X server answers at DISPLAY={displayName}";
         }
 
-        try
-        {
-            return WhyNoGlx(display, displayName);
-        }
-        finally
+        if (WhyNoGlx(display, displayName) is { } reason)
         {
             Xlib.CloseDisplay(display);
+            return reason;
         }
+
+        connection = display;
+        return null;
     }
 
     private static unsafe string? WhyNoGlx(nint display, string? displayName)

@@ -8,40 +8,27 @@ namespace Engine.Desktop.X11;
 /// </summary>
 internal static class ScreenAreas
 {
-    /// <summary>Gets each monitor's work area and which one is primary, or an empty list when the display cannot tell.</summary>
-    public static IReadOnlyList<ScreenRect> Query(out int primary)
+    /// <summary>Gets each monitor's work area and which one is primary, or an empty list when <paramref name="display"/> (an open connection, or 0) cannot tell.</summary>
+    public static IReadOnlyList<ScreenRect> Query(nint display, out int primary)
     {
         primary = 0;
-        if (!OperatingSystem.IsLinux())
+        if (display == 0)
         {
             return [];
         }
 
         try
         {
-            var display = Xlib.OpenDisplay(null);
-            if (display == 0)
+            using var trap = new XErrorTrap();
+            var root = Xlib.DefaultRootWindow(display);
+            var monitors = Monitors(display, root, out primary);
+            if (WorkArea(display, root) is not { } work)
             {
-                return [];
+                return monitors;
             }
 
-            try
-            {
-                using var trap = new XErrorTrap();
-                var root = Xlib.DefaultRootWindow(display);
-                var monitors = Monitors(display, root, out primary);
-                if (WorkArea(display, root) is not { } work)
-                {
-                    return monitors;
-                }
-
-                // The desktop's work area spans all monitors; each monitor gets its share, or all of itself.
-                return [.. monitors.Select(monitor => monitor.Intersect(work) ?? monitor)];
-            }
-            finally
-            {
-                Xlib.CloseDisplay(display);
-            }
+            // The desktop's work area spans all monitors; each monitor gets its share, or all of itself.
+            return [.. monitors.Select(monitor => monitor.Intersect(work) ?? monitor)];
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -6,7 +6,10 @@ internal static class WindowFinder
     // Top-level windows sit under the root, or one or two levels down inside a window manager's frames.
     private const int MaxDepth = 4;
 
-    /// <summary>Gets the first window, breadth first from the root, that belongs to <paramref name="processId"/>, or 0.</summary>
+    /// <summary>
+    /// Gets the window that belongs to <paramref name="processId"/>, or 0; of several (a frame that copied the pid),
+    /// the deepest, since the window library's own window is the innermost.
+    /// </summary>
     /// <remarks>Install an X error handler first: windows of other programs may vanish during the walk.</remarks>
     public static unsafe nuint FindByProcess(nint display, int processId)
     {
@@ -16,6 +19,7 @@ internal static class WindowFinder
             return 0;
         }
 
+        nuint found = 0;
         var level = new List<nuint> { Xlib.DefaultRootWindow(display) };
         for (var depth = 0; depth < MaxDepth && level.Count > 0; depth++)
         {
@@ -24,7 +28,7 @@ internal static class WindowFinder
             {
                 if (depth > 0 && XProperties.Cardinals(display, window, pidAtom, 1) is [var pid] && pid == processId)
                 {
-                    return window;
+                    found = window;
                 }
 
                 if (Xlib.QueryTree(display, window, out _, out _, out var children, out var count) != 0 && children != 0)
@@ -37,6 +41,6 @@ internal static class WindowFinder
             level = next;
         }
 
-        return 0;
+        return found;
     }
 }

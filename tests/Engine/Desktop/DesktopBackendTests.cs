@@ -241,7 +241,7 @@ public sealed class DesktopBackendTests : IDisposable
     private DesktopBackend Open()
     {
         var backend = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 400, Height = 300, OpenAudio = false });
-        Assert.NotNull(backend);
+        Assert.True(backend is not null, string.Join('\n', _sink.Entries.Select(e => e.Message)));
         Assert.Same(backend, _runtime.Backend);
         Assert.Equal((400, 300), (_runtime.Display.Width, _runtime.Display.Height));
         return backend;
