@@ -101,6 +101,9 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     /// <summary>
     /// Opens the window and installs the backend in <paramref name="runtime"/>: title from the product name unless
     /// given, 4× multisampling asked for, resizable, Escape left to the game rather than closing the window.
+    /// Without a size in <paramref name="options"/> it is the player's window: it opens as it was last left
+    /// (remembered in the data folder when it closes) if that lies wholly on a monitor, else at a 9:16 size
+    /// that fits the monitor's work area.
     /// </summary>
     /// <returns>The backend, or null after an Error log line when no window can open (no display) or one is already open.</returns>
     public static DesktopBackend? Open(EngineRuntime runtime, DesktopBackendOptions? options = null)

@@ -38,9 +38,6 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
         _context = context;
     }
 
-    /// <summary>Gets the X window whose button events are recorded.</summary>
-    public nuint Window => _window;
-
     /// <summary>
     /// Starts recording the button events of this process's window, or returns null (and a reason) when it cannot.
     /// Call it once the window is open.
@@ -86,12 +83,15 @@ internal sealed unsafe class X11ButtonRecorder : IDisposable
             var client = window;
             var context = XRecord.CreateContext(control, 0, &client, 1, &range, 1);
             Xlib.Free((nint)range);
-            Xlib.Sync(control, false);
-            if (context == 0)
+
+            // Creation fails out of band; asking for the context's state is the round trip that tells.
+            if (context == 0 || XRecord.GetContext(control, context, out var state) == 0)
             {
                 whyNot = "the record context could not be made";
                 return Fail(control, data);
             }
+
+            XRecord.FreeState(state);
 
             var recorder = new X11ButtonRecorder(control, data, window, context);
             recorder._self = GCHandle.Alloc(recorder);

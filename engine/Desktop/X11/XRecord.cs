@@ -26,6 +26,12 @@ internal static unsafe partial class XRecord
     [LibraryImport(Library, EntryPoint = "XRecordCreateContext")]
     public static partial nuint CreateContext(nint display, int datumFlags, nuint* clients, int clientCount, byte** ranges, int rangeCount);
 
+    [LibraryImport(Library, EntryPoint = "XRecordGetContext")]
+    public static partial int GetContext(nint display, nuint context, out nint state);
+
+    [LibraryImport(Library, EntryPoint = "XRecordFreeState")]
+    public static partial void FreeState(nint state);
+
     [LibraryImport(Library, EntryPoint = "XRecordEnableContextAsync")]
     public static partial int EnableContextAsync(nint display, nuint context, delegate* unmanaged<nint, InterceptData*, void> callback, nint closure);
 

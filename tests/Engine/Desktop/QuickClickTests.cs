@@ -52,6 +52,7 @@ public sealed class QuickClickTests : IDisposable
 
         var backend = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 270, Height = 480, OpenAudio = false });
         Assert.NotNull(backend);
+        Assert.True(backend.RecordsButtonEvents, "the window's button events are not recorded (is libXtst installed, RECORD enabled?)");
         Process? xdotool = null;
         var framesAfterExit = 0;
         backend.DrawScene = renderer =>
