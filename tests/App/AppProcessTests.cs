@@ -58,7 +58,7 @@ public sealed partial class AppProcessTests : IDisposable
         Assert.Contains("(Try --headless.)", error);
     }
 
-    [WindowFact]
+    [WindowFact(Needs = "Xvfb")]
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
         using var server = VirtualDisplay.Start("-screen", "0", "1280x1024x24");

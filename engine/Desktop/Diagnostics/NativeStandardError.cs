@@ -15,7 +15,7 @@ internal static partial class NativeStandardError
     private const int StandardErrorDescriptor = 2;
 
     /// <summary>Runs <paramref name="call"/> with standard error captured.</summary>
-    /// <returns>The lines written meanwhile (empty where descriptors cannot be redirected).</returns>
+    /// <returns>The lines written meanwhile (empty where descriptors or the temporary folder cannot be used; the call still runs).</returns>
     public static string[] Capture(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
@@ -25,9 +25,13 @@ internal static partial class NativeStandardError
             return [];
         }
 
-        var path = Path.Combine(Path.GetTempPath(), $"stderr-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
-        using var file = File.Open(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        File.Delete(path);
+        using var file = OpenScratchFile();
+        if (file is null)
+        {
+            call();
+            return [];
+        }
+
         var saved = Dup(StandardErrorDescriptor);
         if (saved < 0 || Dup2((int)file.SafeFileHandle.DangerousGetHandle(), StandardErrorDescriptor) < 0)
         {
@@ -53,6 +57,22 @@ internal static partial class NativeStandardError
         file.Position = 0;
         using var reader = new StreamReader(file);
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    // Unlinked at once: nothing is left behind, whatever happens to the process.
+    private static FileStream? OpenScratchFile()
+    {
+        try
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"stderr-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
+            var file = File.Open(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            File.Delete(path);
+            return file;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "dup", SetLastError = true)]
