@@ -82,16 +82,22 @@ public sealed partial class AppProcessTests : IDisposable
         AssertNear(UiColor("#E8553A"), picture.GetPixel(300, 250));
     }
 
-    // The window opens fitted to a 1366 x 768 screen (396 x 704), or where it was left when that is still on screen.
+    // The window opens fitted to a 1366 x 768 screen (396 x 704; 378 x 672 below a 28-pixel panel), or where it
+    // was left when that is still on screen.
     [XvfbTheory]
-    [InlineData(null, 396, 704)]
-    [InlineData("{ \"x\": 100, \"y\": 40, \"width\": 300, \"height\": 500 }", 300, 500)]
-    [InlineData("{ \"x\": 3000, \"y\": 40, \"width\": 300, \"height\": 500 }", 396, 704)]
-    [InlineData("{ \"x\": 100, \"y\": 40, \"wi", 396, 704)]
-    public void The_window_fits_a_small_screen_and_reopens_as_it_was_left(string? remembered, int width, int height)
+    [InlineData(null, 0, 485, 396, 704)]
+    [InlineData(null, 28, 494, 378, 672)]
+    [InlineData("{ \"x\": 100, \"y\": 40, \"width\": 300, \"height\": 500 }", 0, 100, 300, 500)]
+    [InlineData("{ \"x\": 3000, \"y\": 40, \"width\": 300, \"height\": 500 }", 0, 485, 396, 704)]
+    [InlineData("{ \"x\": 100, \"y\": 40, \"wi", 0, 485, 396, 704)]
+    public void The_window_fits_a_small_screen_and_reopens_as_it_was_left(string? remembered, int topPanel, int x, int width, int height)
     {
         using var server = VirtualDisplay.Start("-screen", "0", "1366x768x24");
         Assert.NotNull(server);
+        if (topPanel > 0 && !server.SetWorkArea(0, topPanel, 1366, 768 - topPanel))
+        {
+            return;
+        }
 
         var placement = Path.Combine(_dataDir, "window.json");
         if (remembered is not null)
@@ -106,7 +112,9 @@ public sealed partial class AppProcessTests : IDisposable
         var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
         Assert.True(picture is not null, decodeError);
         Assert.Equal((width, height), (picture.Width, picture.Height));
-        Assert.Contains($"\"width\": {width}", File.ReadAllText(placement));
+        var saved = File.ReadAllText(placement);
+        Assert.Contains($"\"x\": {x},", saved);
+        Assert.Contains($"\"width\": {width},", saved);
     }
 
     private static Color UiColor(string html) => Color.TryParseHtml(html, out var c) ? c : Color.Clear;

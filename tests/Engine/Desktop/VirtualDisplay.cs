@@ -25,7 +25,9 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in (string[])["-displayfd", "1", "-nolisten", "tcp", .. arguments])
+        // No reset when the last client leaves: root properties set by a test stay, and a connection made just
+        // then does not fail.
+        foreach (var a in (string[])["-displayfd", "1", "-nolisten", "tcp", "-noreset", .. arguments])
         {
             start.ArgumentList.Add(a);
         }
@@ -43,6 +45,26 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         return new VirtualDisplay(server, ":" + number.Trim());
+    }
+
+    /// <summary>Sets the desktop's work area, as a window manager with panels would; false when xprop is not installed.</summary>
+    public bool SetWorkArea(int x, int y, int width, int height)
+    {
+        if (!WindowFactAttribute.OnPath("xprop"))
+        {
+            return false;
+        }
+
+        var start = new ProcessStartInfo("xprop") { UseShellExecute = false, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Name;
+        foreach (var a in (string[])["-root", "-f", "_NET_WORKAREA", "32c", "-set", "_NET_WORKAREA", $"{x}, {y}, {width}, {height}"])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var xprop = Process.Start(start)!;
+        xprop.WaitForExit();
+        return xprop.ExitCode == 0;
     }
 
     public void Dispose()
