@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Text;
+using Engine.Desktop.Window;
+using Engine.Desktop.X11;
 using Engine.Runtime;
 using Engine.UI.Rendering;
 using Raylib_cs;
@@ -28,11 +31,10 @@ namespace Engine.Desktop;
 /// </remarks>
 public sealed class DesktopBackend : IFrameBackend, IDisposable
 {
-    private const int MinimumWindowSize = 120;
-
     private readonly EngineRuntime _runtime;
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input;
     private readonly Raylib_cs.Color _clearColor;
+    private readonly string? _placementFile;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _windowPosition = new(float.NaN, float.NaN);
     private string? _pendingScreenshot;
@@ -40,13 +42,21 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     private bool _drawing;
     private bool _closeAfterDraw;
 
-    private DesktopBackend(EngineRuntime runtime, DesktopBackendOptions options)
+    private DesktopBackend(EngineRuntime runtime, DesktopBackendOptions options, string? placementFile)
     {
         _runtime = runtime;
+        _placementFile = placementFile;
         var (r, g, b, a) = options.ClearColor.ToRgba32();
         _clearColor = new Raylib_cs.Color(r, g, b, a);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinimumWindowSize, MinimumWindowSize);
+        Raylib.SetWindowMinSize(WindowFit.MinimumSide, WindowFit.MinimumSide);
+        var recorder = X11ButtonRecorder.Start(out var noRecorder);
+        if (recorder is null)
+        {
+            runtime.Log.Debug($"DesktopBackend: clicks shorter than a frame may be lost: {noRecorder}");
+        }
+
+        _input = new DesktopInput(recorder, runtime.Log);
         Renderer = new RaylibRenderer(DefaultFont.Load(runtime.Content, runtime.Log), runtime.Log, options.TextureBudgetBytes);
         runtime.TextMeasurer = Renderer.Measurer;
         if (options.OpenAudio)
@@ -72,6 +82,9 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     /// <summary>Gets the sound backend, or null when the backend was opened without audio.</summary>
     public RaylibAudioBackend? Audio { get; }
 
+    /// <summary>Gets whether presses and releases are taken from the window's own event stream, so that none shorter than a frame is lost.</summary>
+    public bool RecordsButtonEvents => _input.RecordsButtons;
+
     /// <summary>Gets whether the window is open.</summary>
     public bool IsOpen => _open;
 
@@ -88,6 +101,9 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     /// <summary>
     /// Opens the window and installs the backend in <paramref name="runtime"/>: title from the product name unless
     /// given, 4× multisampling asked for, resizable, Escape left to the game rather than closing the window.
+    /// Without a size in <paramref name="options"/> it is the player's window: it opens as it was last left
+    /// (remembered in the data folder when it closes) if that lies wholly on a monitor, else at a 9:16 size
+    /// that fits the monitor's work area.
     /// </summary>
     /// <returns>The backend, or null after an Error log line when no window can open (no display) or one is already open.</returns>
     public static DesktopBackend? Open(EngineRuntime runtime, DesktopBackendOptions? options = null)
@@ -100,21 +116,46 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
-        var width = Math.Max(MinimumWindowSize, options.Width);
-        var height = Math.Max(MinimumWindowSize, options.Height);
-        // Raylib adds these to the flags of any earlier window in the process; it never clears them.
-        var flags = ConfigFlags.ResizableWindow | (runtime.Display.TargetFrameRate <= 0 ? ConfigFlags.VSyncHint : 0);
-        Raylib.SetConfigFlags(flags | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
+        if (DisplayProbe.WhyNoWindow(Environment.GetEnvironmentVariable("DISPLAY"), out var probe) is { } reason)
         {
-            runtime.Log.Error("DesktopBackend: the window could not be opened (is there a display?)");
+            runtime.Log.Error($"DesktopBackend: the window could not be opened: {reason}");
             return null;
         }
 
-        return new DesktopBackend(runtime, options);
+        try
+        {
+            RaylibTraceLog.Install(runtime.Log);
+            var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
+            var placementFile = options.Width is null && options.Height is null ? PlacementFile(runtime) : null;
+            var placement = placementFile is null ? null : PlayerPlacement(probe, placementFile, runtime);
+            var width = Math.Max(WindowFit.MinimumSide, placement?.Width ?? options.Width ?? WindowFit.DefaultWidth);
+            var height = Math.Max(WindowFit.MinimumSide, placement?.Height ?? options.Height ?? WindowFit.DefaultHeight);
+
+            // Raylib adds these to the flags of any earlier window in the process; it never clears them.
+            var flags = ConfigFlags.ResizableWindow | (runtime.Display.TargetFrameRate <= 0 ? ConfigFlags.VSyncHint : 0);
+            Raylib.SetConfigFlags(flags | (options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady())
+            {
+                RaylibTraceLog.Uninstall(runtime.Log);
+                runtime.Log.Error("DesktopBackend: the window could not be opened (is there a display?)");
+                return null;
+            }
+
+            if (placement is { } place)
+            {
+                Raylib.SetWindowPosition(place.X, place.Y);
+            }
+
+            return new DesktopBackend(runtime, options, placementFile);
+        }
+        finally
+        {
+            if (probe != 0)
+            {
+                Xlib.CloseDisplay(probe);
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -215,8 +256,42 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             Audio.Dispose();
         }
 
+        _input.Dispose();
+        SavePlacement();
         Renderer.Dispose();
         Raylib.CloseWindow();
+        RaylibTraceLog.Uninstall(_runtime.Log);
+    }
+
+    private static string? PlacementFile(EngineRuntime runtime)
+    {
+        try
+        {
+            return Path.Combine(runtime.Paths.PersistentDataPath, WindowPlacementFile.FileName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No data folder: the window still opens fitted, it is just not remembered.
+            return null;
+        }
+    }
+
+    private static ScreenRect? PlayerPlacement(nint display, string placementFile, EngineRuntime runtime)
+    {
+        var areas = ScreenAreas.Query(display, out var primary);
+        return areas.Count == 0 ? null : WindowFit.Choose(WindowPlacementFile.Read(placementFile, runtime.Log), areas, primary);
+    }
+
+    private void SavePlacement()
+    {
+        if (_placementFile is null || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        var placement = new ScreenRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowPlacementFile.Write(_placementFile, placement, _runtime.Log);
     }
 
     private void DrawFrame(EngineRuntime runtime, bool drawScene)

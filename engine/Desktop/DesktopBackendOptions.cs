@@ -5,11 +5,14 @@ namespace Engine.Desktop;
 /// <summary>How the desktop window opens.</summary>
 public sealed record DesktopBackendOptions
 {
-    /// <summary>Gets the window's width in pixels when it opens.</summary>
-    public int Width { get; init; } = 540;
+    /// <summary>
+    /// Gets the window's width in pixels when it opens, or null (with <see cref="Height"/> null too) for the player's
+    /// window: where it was last left, else the largest 9:16 window up to 540 × 960 that fits the monitor's work area.
+    /// </summary>
+    public int? Width { get; init; }
 
-    /// <summary>Gets the window's height in pixels when it opens.</summary>
-    public int Height { get; init; } = 960;
+    /// <summary>Gets the window's height in pixels when it opens, or null for the player's window (see <see cref="Width"/>).</summary>
+    public int? Height { get; init; }
 
     /// <summary>Gets the window title, or null for the application's product name.</summary>
     public string? Title { get; init; }

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Desktop.Audio;
+using Engine.Desktop.Diagnostics;
 using Engine.Logging;
 using Raylib_cs;
 
@@ -28,7 +29,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        Raylib.InitAudioDevice();
+
+        // Without a sound card the sound libraries print dozens of probing lines; they belong in the log.
+        foreach (var line in NativeStandardError.Capture(Raylib.InitAudioDevice))
+        {
+            _log.Debug($"Audio: {line}");
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             _silent = new SilentAudioBackend();

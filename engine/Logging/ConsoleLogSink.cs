@@ -3,7 +3,7 @@ using System.Text;
 namespace Engine.Logging;
 
 /// <summary>
-/// Writes entries to the console: information to standard output, warnings, errors and exceptions to
+/// Writes entries to the console: debug and information to standard output, warnings, errors and exceptions to
 /// standard error, each as <c>[W] message (context)</c>, an exception followed by its stack trace.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
@@ -23,7 +23,7 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>
     /// Creates a sink that writes to the given writers instead of the console.
     /// </summary>
-    /// <param name="output">Receives information entries.</param>
+    /// <param name="output">Receives debug and information entries.</param>
     /// <param name="error">Receives warnings, errors and exceptions.</param>
     public ConsoleLogSink(TextWriter output, TextWriter error)
     {
@@ -38,7 +38,7 @@ public sealed class ConsoleLogSink : ILogSink
         {
             _builder.Clear();
             entry.AppendText(_builder);
-            var writer = entry.Level == LogLevel.Info ? _output ?? Console.Out : _error ?? Console.Error;
+            var writer = entry.Level <= LogLevel.Info ? _output ?? Console.Out : _error ?? Console.Error;
             writer.WriteLine(_builder);
             writer.Flush();
         }

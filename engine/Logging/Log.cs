@@ -76,6 +76,13 @@ public sealed class Log
     public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
 
     /// <summary>
+    /// Logs detail that is only written when <see cref="MinimumLevel"/> is <see cref="LogLevel.Debug"/>.
+    /// </summary>
+    /// <param name="message">The text of the entry.</param>
+    /// <param name="context">The object the entry is about; its <c>ToString()</c> becomes the context name.</param>
+    public void Debug(string message, object? context = null) => Write(LogLevel.Debug, message, context);
+
+    /// <summary>
     /// Logs something worth knowing.
     /// </summary>
     /// <param name="message">The text of the entry.</param>

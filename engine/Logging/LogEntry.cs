@@ -14,12 +14,13 @@ namespace Engine.Logging;
 public readonly record struct LogEntry(LogLevel Level, string Message, string? ContextName, Exception? Exception, double RealTime)
 {
     /// <summary>
-    /// Gets the one-letter tag of a level as it appears in a formatted line: I, W, E or X.
+    /// Gets the one-letter tag of a level as it appears in a formatted line: D, I, W, E or X.
     /// </summary>
     /// <param name="level">The level to tag.</param>
     /// <returns>The tag letter.</returns>
     public static char Tag(LogLevel level) => level switch
     {
+        LogLevel.Debug => 'D',
         LogLevel.Info => 'I',
         LogLevel.Warning => 'W',
         LogLevel.Error => 'E',

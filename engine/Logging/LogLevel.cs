@@ -6,6 +6,9 @@ namespace Engine.Logging;
 /// </summary>
 public enum LogLevel
 {
+    /// <summary>Detail for whoever digs into a problem, such as native libraries' own messages; dropped unless asked for.</summary>
+    Debug = -1,
+
     /// <summary>Something worth knowing happened; nothing is wrong.</summary>
     Info,
 

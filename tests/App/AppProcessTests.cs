@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Engine.Graphics;
 using Tests.Engine.Desktop;
 
 namespace Tests.App;
 
 /// <summary>The program as a user starts it: its exit codes, its headless run and its window with a screenshot.</summary>
-public sealed class AppProcessTests : IDisposable
+public sealed partial class AppProcessTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("app-run-").FullName;
 
@@ -30,12 +31,46 @@ public sealed class AppProcessTests : IDisposable
         Assert.True(Directory.EnumerateFiles(_dataDir, "*.log", SearchOption.AllDirectories).Any());
     }
 
-    [WindowFact]
+    // A display that names no server, and a server that cannot give OpenGL: the window library would crash.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData(":4417", false)]
+    [InlineData(null, true)]
+    public void Without_a_usable_display_the_program_says_so_and_exits_with_1(string? display, bool xServerWithoutGlx)
+    {
+        using var server = xServerWithoutGlx ? VirtualDisplay.Start("-extension", "GLX") : null;
+        if (xServerWithoutGlx && server is null)
+        {
+            return;
+        }
+
+        display = server?.Name ?? display;
+        if (server is null && display is { Length: > 1 })
+        {
+            Assert.False(File.Exists($"/tmp/.X11-unix/X{display[1..]}"), $"an X server runs at {display}");
+        }
+
+        var (code, _, error) = RunGameOn(display, "--frames", "5", "--data-dir", _dataDir);
+
+        Assert.True(code == 1, $"exit code {code}: {error}");
+        Assert.Contains("the game window could not be opened", error);
+        Assert.Contains("(Try --headless.)", error);
+    }
+
+    [WindowFact(Needs = "Xvfb")]
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
+        using var server = VirtualDisplay.Start("-screen", "0", "1280x1024x24");
+        Assert.NotNull(server);
         var shot = Path.Combine(_dataDir, "shot.png");
-        var (code, _, error) = RunGame("--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output, error) = RunGameOn(server.Name, "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, error);
+
+        // Only the program's own log lines: native libraries (window, GL, sound probing) speak through the log.
+        var foreign = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(line => !OwnLine().IsMatch(line)).ToList();
+        Assert.True(foreign.Count == 0, $"{foreign.Count} lines not from the program:\n{string.Join('\n', foreign.Take(5))}");
+
         var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
         Assert.True(picture is not null, decodeError);
         Assert.Equal(540, picture.Width);
@@ -47,6 +82,41 @@ public sealed class AppProcessTests : IDisposable
         AssertNear(UiColor("#E8553A"), picture.GetPixel(300, 250));
     }
 
+    // The window opens fitted to a 1366 x 768 screen (396 x 704; 378 x 672 below a 28-pixel panel), or where it
+    // was left when that is still on screen.
+    [XvfbTheory]
+    [InlineData(null, 0, 485, 396, 704)]
+    [InlineData(null, 28, 494, 378, 672)]
+    [InlineData("{ \"x\": 100, \"y\": 40, \"width\": 300, \"height\": 500 }", 0, 100, 300, 500)]
+    [InlineData("{ \"x\": 3000, \"y\": 40, \"width\": 300, \"height\": 500 }", 0, 485, 396, 704)]
+    [InlineData("{ \"x\": 100, \"y\": 40, \"wi", 0, 485, 396, 704)]
+    public void The_window_fits_a_small_screen_and_reopens_as_it_was_left(string? remembered, int topPanel, int x, int width, int height)
+    {
+        using var server = VirtualDisplay.Start("-screen", "0", "1366x768x24");
+        Assert.NotNull(server);
+        if (topPanel > 0 && !server.SetWorkArea(0, topPanel, 1366, 768 - topPanel))
+        {
+            return;
+        }
+
+        var placement = Path.Combine(_dataDir, "window.json");
+        if (remembered is not null)
+        {
+            File.WriteAllText(placement, remembered);
+        }
+
+        var shot = Path.Combine(_dataDir, "shot.png");
+        var (code, _, error) = RunGameOn(server.Name, "--frames", "5", "--screenshot", shot, "--data-dir", _dataDir);
+
+        Assert.True(code == 0, error);
+        var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
+        Assert.True(picture is not null, decodeError);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        var saved = File.ReadAllText(placement);
+        Assert.Contains($"\"x\": {x},", saved);
+        Assert.Contains($"\"width\": {width},", saved);
+    }
+
     private static Color UiColor(string html) => Color.TryParseHtml(html, out var c) ? c : Color.Clear;
 
     private static void AssertNear(Color expected, Color actual)
@@ -55,7 +125,14 @@ public sealed class AppProcessTests : IDisposable
         Assert.True(close, $"expected about {expected}, got {actual}");
     }
 
-    private static (int Code, string Output, string Error) RunGame(params string[] args)
+    [GeneratedRegex(@"^(\[[DIWEX]\] |ElementCraft: )")]
+    private static partial Regex OwnLine();
+
+    private static (int Code, string Output, string Error) RunGame(params string[] args) =>
+        RunGameOn(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    /// <summary>Runs the built program with DISPLAY set to <paramref name="display"/> (null: unset).</summary>
+    private static (int Code, string Output, string Error) RunGameOn(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -63,6 +140,15 @@ public sealed class AppProcessTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ElementCraft.dll"));
         foreach (var a in args)
         {

@@ -165,6 +165,17 @@ public sealed class DesktopBackendTests : IDisposable
         Assert.Empty(_sink.AtLeast(LogLevel.Error));
     }
 
+    [WindowFact]
+    public void The_window_librarys_own_messages_arrive_in_the_log_as_debug_entries()
+    {
+        _runtime.Log.MinimumLevel = LogLevel.Debug;
+        var backend = Open();
+        backend.Dispose();
+
+        Assert.Contains(_sink.Entries, e => e.Level == LogLevel.Debug && e.Message.StartsWith("Raylib: ", StringComparison.Ordinal) && !e.Message.Contains('%'));
+        Assert.Empty(_sink.AtLeast(LogLevel.Error));
+    }
+
     private static void DrawTestScene(IUIRenderer renderer, Picture quadrants, Picture changing, Picture sliced)
     {
         var identity = Matrix3x2.Identity;
@@ -230,7 +241,7 @@ public sealed class DesktopBackendTests : IDisposable
     private DesktopBackend Open()
     {
         var backend = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 400, Height = 300, OpenAudio = false });
-        Assert.NotNull(backend);
+        Assert.True(backend is not null, string.Join('\n', _sink.Entries.Select(e => e.Message)));
         Assert.Same(backend, _runtime.Backend);
         Assert.Equal((400, 300), (_runtime.Display.Width, _runtime.Display.Height));
         return backend;
