@@ -5,7 +5,7 @@ public sealed record LaunchOptions
 {
     /// <summary>The one-line usage text printed with every option error.</summary>
     public const string Usage =
-        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR]";
+        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content]";
 
     /// <summary>Gets whether to run without a window.</summary>
     public bool Headless { get; init; }
@@ -19,6 +19,12 @@ public sealed record LaunchOptions
     /// <summary>Gets the folder for the save and the log, or null for the desktop's data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Gets whether to show the toolkit demo instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Gets whether to check the content folder, print each problem and quit.</summary>
+    public bool ValidateContent { get; init; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad option gives null and a plain message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -31,6 +37,12 @@ public sealed record LaunchOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
+                case "--validate-content":
+                    options = options with { ValidateContent = true };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text) || !int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames <= 0)

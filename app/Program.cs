@@ -13,6 +13,11 @@ if (options is null)
     return 2;
 }
 
+if (options.ValidateContent)
+{
+    return ContentCheck.Run(Engine.Content.ContentLibrary.LocateDefault(), Console.Out);
+}
+
 IClock clock = options.Headless ? new ManualClock() : new RealClock();
 using var runtime = new EngineRuntime(new EngineOptions
 {
