@@ -11,6 +11,12 @@ public sealed record EngineOptions
     /// <summary>Gets the clock; a manual clock makes every frame deterministic.</summary>
     public IClock Clock { get; init; } = new RealClock();
 
+    /// <summary>
+    /// Gets the wall clock: the date and time of day for refill times, notification times and analytics.
+    /// The system's by default; a <see cref="ManualTimeProvider"/> makes it deterministic.
+    /// </summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
     /// <summary>Gets the application's identity.</summary>
     public ApplicationInfo Application { get; init; } = new("elementcraft", "0.1.0", "Element Craft", IsDevelopmentBuild: false);
 

@@ -90,6 +90,12 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Gets the frame time.</summary>
     public FrameTime Time { get; }
 
+    /// <summary>
+    /// Gets the wall clock (<see cref="EngineOptions.WallClock"/>): the one source of the current date and time,
+    /// which is read where it is needed and is unrelated to the frame time.
+    /// </summary>
+    public TimeProvider WallClock => Options.WallClock;
+
     /// <summary>Gets the data and cache folders.</summary>
     public AppPaths Paths { get; }
 

@@ -12,13 +12,17 @@ namespace Engine.Testing;
 /// and release at screen points, click named buttons, find objects by name. Tests, the bot and benchmarks use it.
 /// </summary>
 /// <remarks>
-/// Every frame advances the clock by <see cref="FrameSeconds"/> first. Pointer actions are queued and reach the
+/// Every frame advances the clock by <see cref="FrameSeconds"/> first, and the manual wall clock
+/// (<see cref="WallClock"/>, starting at <see cref="ManualTimeProvider.DefaultStart"/>) with it, so that a test
+/// that plays for a minute also sees a minute pass on the date; a test jumps the date alone with the wall clock's
+/// own <see cref="ManualTimeProvider.Advance"/> or <see cref="ManualTimeProvider.SetUtcNow"/>. Pointer actions are queued and reach the
 /// event system at the input step of the next frame, so <see cref="Press"/> and friends run that frame.
 /// The host keeps its log in <see cref="LogLines"/> and deletes its temporary data folder when disposed.
 /// </remarks>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
+    private double _wallTicksCarry;
 
     /// <summary>Builds a host; without a data folder it makes a temporary one.</summary>
     public HeadlessHost(string? dataDirectory = null, int randomSeed = 1, string? contentRoot = null)
@@ -29,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new EngineRuntime(new EngineOptions
         {
             Clock = Clock,
+            WallClock = WallClock,
             DataDirectory = DataDirectory,
             RandomSeed = randomSeed,
             LogToConsole = false,
@@ -45,6 +50,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Gets the manual clock.</summary>
     public ManualClock Clock { get; }
+
+    /// <summary>Gets the manual wall clock, which the frames advance along with <see cref="Clock"/>.</summary>
+    public ManualTimeProvider WallClock { get; } = new();
 
     /// <summary>Gets the data folder.</summary>
     public string DataDirectory { get; }
@@ -64,6 +72,11 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(FrameSeconds);
+            // A frame is not a whole number of ticks (1/60 s): carry the rest so that the date does not drift.
+            _wallTicksCarry += FrameSeconds * TimeSpan.TicksPerSecond;
+            var wholeTicks = Math.Floor(_wallTicksCarry);
+            _wallTicksCarry -= wholeTicks;
+            WallClock.Advance(TimeSpan.FromTicks((long)wholeTicks));
             Runtime.RunFrame();
         }
     }

@@ -1,3 +1,5 @@
+using Engine.Animation;
+using Engine.Routines;
 using Engine.Scenes;
 
 namespace Engine.UI;
@@ -8,17 +10,19 @@ namespace Engine.UI;
 /// </summary>
 /// <remarks>
 /// The group is <see cref="Group"/>, by default the one on this object (added when missing). The alpha moves in a
-/// straight line at each update step. Fading to a visible alpha activates the group's object first; with
-/// <see cref="DeactivateWhenHidden"/> a fade that ends at 0 deactivates it. The completion callback runs once, after
-/// that, in the update step of the frame the fade ends (or at once for a duration of 0). Starting a new fade
-/// replaces the running one, whose callback is then dropped. A fade pauses while this component is disabled.
+/// straight line, a linear <see cref="Tween"/> owned by this component, so it steps at the frame routines' step.
+/// Fading to a visible alpha activates the group's object first; with <see cref="DeactivateWhenHidden"/> a fade that
+/// ends at 0 deactivates it. The completion callback runs once, after that, in the frame the fade ends (or at once for
+/// a duration of 0). Starting a new fade replaces the running one, whose callback is then dropped. A fade pauses while
+/// this component is disabled and goes on from where it was when it is enabled again.
 /// </remarks>
 public sealed class Fade : Component
 {
     private float _from;
-    private float _elapsed;
     private float _duration;
+    private float _progress;
     private Action? _onComplete;
+    private Routine? _tween;
 
     /// <summary>Gets or sets the group faded; null uses (or adds) the one on this object.</summary>
     [field: Authored]
@@ -50,6 +54,8 @@ public sealed class Fade : Component
             return;
         }
 
+        // Drop the old fade before activating, so that enabling this object does not resume it.
+        Stop();
         TargetAlpha = Math.Clamp(alpha, 0f, 1f);
         if (TargetAlpha > 0f && !group.SceneObject.ActiveSelf)
         {
@@ -57,13 +63,20 @@ public sealed class Fade : Component
         }
 
         _from = group.Alpha;
-        _elapsed = 0f;
         _duration = duration;
+        _progress = 0f;
         _onComplete = onComplete;
         IsFading = true;
         if (!(duration > 0f))
         {
             Finish(group);
+            return;
+        }
+
+        // A disabled fade waits: enabling this component starts the tween.
+        if (IsActiveAndEnabled)
+        {
+            StartTween(group);
         }
     }
 
@@ -76,6 +89,7 @@ public sealed class Fade : Component
     /// <summary>Stops the running fade where it is, without its callback.</summary>
     public void Stop()
     {
+        StopTween();
         IsFading = false;
         _onComplete = null;
     }
@@ -84,32 +98,51 @@ public sealed class Fade : Component
     protected override void OnWake() => ResolveGroup();
 
     /// <inheritdoc />
-    protected override void OnUpdate()
+    protected override void OnEnable()
     {
-        if (!IsFading)
+        if (IsFading && ResolveGroup() is { } group)
         {
-            return;
+            // Go on from the alpha reached, over the time that was left, so the line keeps its slope.
+            _from = group.Alpha;
+            _duration *= 1f - _progress;
+            _progress = 0f;
+            StartTween(group);
         }
+    }
 
-        var group = ResolveGroup();
-        if (group is null)
+    /// <inheritdoc />
+    protected override void OnDisable() => _tween = null;
+
+    private void StartTween(CanvasGroup group) =>
+        _tween = Tween.Run(this, _duration, t => Step(group, t), Easing.Linear, IgnoreTimeScale, () => Finish(group));
+
+    private void Step(CanvasGroup group, float progress)
+    {
+        if (!group.IsAlive())
         {
             Stop();
             return;
         }
 
-        _elapsed += IgnoreTimeScale ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime;
-        if (_elapsed >= _duration)
-        {
-            Finish(group);
-            return;
-        }
+        _progress = progress;
+        group.Alpha = _from + ((TargetAlpha - _from) * progress);
+    }
 
-        group.Alpha = _from + ((TargetAlpha - _from) * (_elapsed / _duration));
+    private void StopTween()
+    {
+        _tween?.Stop();
+        _tween = null;
     }
 
     private void Finish(CanvasGroup group)
     {
+        _tween = null;
+        if (!group.IsAlive())
+        {
+            Stop();
+            return;
+        }
+
         group.Alpha = TargetAlpha;
         IsFading = false;
         var callback = _onComplete;

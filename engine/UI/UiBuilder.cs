@@ -2,15 +2,60 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Scenes;
 using Engine.UI.Controls;
+using Engine.UI.Layout;
+using Engine.UI.Styles;
 
 namespace Engine.UI;
 
 /// <summary>
-/// The widgets screens built in code are made of, placed at a spot of their parent in canvas units (y downwards):
-/// a filled box, a one-style label, and a pill-shaped text button.
+/// The widgets screens built in code are made of: a styled box, a styled label, a button with a caption, and a
+/// stack that lines its children up.
 /// </summary>
+/// <remarks>
+/// The style-based builders make objects with a zero-size rectangle centred in the parent; the caller places them
+/// with <see cref="RectPlacement.Anchor"/> or <see cref="RectPlacement.Stretch"/>, or gives them a size and lets a
+/// <see cref="StackLayout"/> place them. The older builders take a top-left spot and a size in canvas units
+/// (y downwards).
+/// </remarks>
 public static class UiBuilder
 {
+    /// <summary>Adds a child drawn as <paramref name="style"/> says.</summary>
+    public static SceneObject Box(Transform parent, string name, BoxStyle style)
+    {
+        var obj = Child(parent, name);
+        obj.AddComponent<Image>().Apply(style);
+        return obj;
+    }
+
+    /// <summary>Adds a label child in <paramref name="style"/> that lets the pointer through to what lies under it.</summary>
+    public static Label Text(Transform parent, string name, string text, TextStyle style)
+    {
+        var label = Child(parent, name).AddComponent<Label>().Apply(style);
+        label.Text = text;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>Adds a button drawn as <paramref name="back"/> with a caption filling it, named after the button plus "Text".</summary>
+    public static Button Button(Transform parent, string name, BoxStyle back, string caption, TextStyle captionStyle)
+    {
+        var obj = Box(parent, name, back);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = obj.GetComponent<Image>();
+        Text(obj.Transform, name + "Text", caption, captionStyle).Transform.Stretch();
+        return button;
+    }
+
+    /// <summary>Adds an empty child that lines its children up along <paramref name="direction"/>.</summary>
+    public static StackLayout Stack(Transform parent, string name, StackDirection direction, float spacing = 0f, Padding padding = default)
+    {
+        var stack = Child(parent, name).AddComponent<StackLayout>();
+        stack.Direction = direction;
+        stack.Spacing = spacing;
+        stack.Padding = padding;
+        return stack;
+    }
+
     /// <summary>Adds a child filled with <paramref name="color"/>, with rounded corners of <paramref name="radius"/>.</summary>
     public static SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
     {
@@ -51,5 +96,13 @@ public static class UiBuilder
         var label = Text(obj.Transform, name + captionSuffix, Vector2.Zero, size, text, fontSize, textColor, font: font);
         label.Transform.StretchToParent();
         return button;
+    }
+
+    private static SceneObject Child(Transform parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = parent.SceneObject.CreateChild(name);
+        obj.Transform.Anchor(AnchorPreset.Center, Vector2.Zero);
+        return obj;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Logging;
 using Microsoft.Data.Sqlite;
 
@@ -36,15 +35,15 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     public const string DefaultFileName = "analytics_bridge.db";
 
     private const string AdvertisingIdKey = "advertising_id";
-    private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
+
+    private const string Schema =
+        "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, method TEXT NOT NULL, json TEXT NOT NULL); "
+        + "CREATE TABLE IF NOT EXISTS facts (key TEXT PRIMARY KEY, value TEXT NOT NULL); "
+        + "SELECT count(*) FROM events;";
 
     private readonly Lock _lock = new();
-    private readonly string _path;
-    private readonly Log _log;
+    private readonly RecorderDatabase _db;
     private readonly int _pruneEvery;
-    private SqliteConnection? _connection;
-    private bool _openTried;
-    private bool _disposed;
     private int _insertsSincePrune;
     private string? _advertisingId;
 
@@ -56,15 +55,14 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
         ArgumentNullException.ThrowIfNull(log);
-        _path = databasePath;
-        _log = log;
+        _db = new RecorderDatabase(databasePath, Schema, nameof(LocalAnalyticsBridge), log, this);
         MaxEvents = Math.Max(1, maxEvents);
         // Pruning is a table scan; doing it every tenth of the bound keeps the table within 110 % of it.
         _pruneEvery = Math.Clamp(MaxEvents / 10, 1, 1000);
     }
 
     /// <summary>Gets the database file.</summary>
-    public string DatabasePath => _path;
+    public string DatabasePath => _db.Path;
 
     /// <summary>Gets how many of the newest events the table keeps.</summary>
     public int MaxEvents { get; }
@@ -85,31 +83,20 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
                 return _advertisingId;
             }
 
-            var connection = Connection();
-            if (connection is null)
-            {
-                return string.Empty;
-            }
-
-            try
+            return _db.Query(GetAdvertisingIdMethod, string.Empty, connection =>
             {
                 using var read = connection.CreateCommand();
                 read.CommandText = "SELECT value FROM facts WHERE key = $key";
                 read.Parameters.AddWithValue("$key", AdvertisingIdKey);
-                _advertisingId = read.ExecuteScalar() as string;
-                if (string.IsNullOrEmpty(_advertisingId))
+                var stored = read.ExecuteScalar() as string;
+                if (string.IsNullOrEmpty(stored))
                 {
-                    _advertisingId = Guid.NewGuid().ToString("D");
-                    WriteFact(connection, AdvertisingIdKey, _advertisingId);
+                    stored = Guid.NewGuid().ToString("D");
+                    WriteFact(connection, AdvertisingIdKey, stored);
                 }
 
-                return _advertisingId;
-            }
-            catch (SqliteException ex)
-            {
-                _log.Error($"LocalAnalyticsBridge:{GetAdvertisingIdMethod}: {ex.Message}", this);
-                return string.Empty;
-            }
+                return _advertisingId = stored;
+            });
         }
     }
 
@@ -119,21 +106,9 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         lock (_lock)
         {
-            var connection = Connection();
-            _advertisingId = advertisingId ?? string.Empty;
-            if (connection is null)
-            {
-                return;
-            }
-
-            try
-            {
-                WriteFact(connection, AdvertisingIdKey, _advertisingId);
-            }
-            catch (SqliteException ex)
-            {
-                _log.Error($"LocalAnalyticsBridge:SetAdvertisingId: {ex.Message}", this);
-            }
+            var value = advertisingId ?? string.Empty;
+            _advertisingId = value;
+            _db.Run("SetAdvertisingId", connection => WriteFact(connection, AdvertisingIdKey, value));
         }
     }
 
@@ -145,13 +120,7 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         lock (_lock)
         {
-            var connection = Connection();
-            if (connection is null)
-            {
-                return [];
-            }
-
-            try
+            return _db.Query<IReadOnlyList<BridgeEvent>>("ReadEvents", [], connection =>
             {
                 using var read = connection.CreateCommand();
                 read.CommandText = method is null
@@ -171,12 +140,7 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
                 }
 
                 return events;
-            }
-            catch (SqliteException ex)
-            {
-                _log.Error($"LocalAnalyticsBridge:ReadEvents: {ex.Message}", this);
-                return [];
-            }
+            });
         }
     }
 
@@ -185,22 +149,12 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         lock (_lock)
         {
-            var connection = Connection();
-            if (connection is null)
-            {
-                return;
-            }
-
-            try
+            _db.Run("ClearEvents", static connection =>
             {
                 using var delete = connection.CreateCommand();
                 delete.CommandText = "DELETE FROM events";
                 delete.ExecuteNonQuery();
-            }
-            catch (SqliteException ex)
-            {
-                _log.Error($"LocalAnalyticsBridge:ClearEvents: {ex.Message}", this);
-            }
+            });
         }
     }
 
@@ -209,19 +163,12 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         lock (_lock)
         {
-            _disposed = true;
-            if (_connection is not null)
-            {
-                _connection.Dispose();
-                // Pooled handles would keep the file open after the recorder is gone.
-                SqliteConnection.ClearPool(_connection);
-                _connection = null;
-            }
+            _db.Dispose();
         }
     }
 
     /// <inheritdoc />
-    public override string ToString() => $"LocalAnalyticsBridge '{_path}'";
+    public override string ToString() => $"LocalAnalyticsBridge '{_db.Path}'";
 
     private static void WriteFact(SqliteConnection connection, string key, string value)
     {
@@ -232,44 +179,11 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
         write.ExecuteNonQuery();
     }
 
-    private static SqliteConnection OpenFile(string path)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            using var setup = connection.CreateCommand();
-            setup.CommandText =
-                "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; "
-                + "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, method TEXT NOT NULL, json TEXT NOT NULL); "
-                + "CREATE TABLE IF NOT EXISTS facts (key TEXT PRIMARY KEY, value TEXT NOT NULL); "
-                + "SELECT count(*) FROM events;";
-            setup.ExecuteScalar();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            SqliteConnection.ClearPool(connection);
-            throw;
-        }
-    }
-
     private void Record(string method, string json)
     {
         lock (_lock)
         {
-            var connection = Connection();
-            if (connection is null)
-            {
-                return;
-            }
-
-            try
+            _db.Run(method, connection =>
             {
                 using var insert = connection.CreateCommand();
                 insert.CommandText = "INSERT INTO events (method, json) VALUES ($method, $json)";
@@ -281,11 +195,7 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
                     _insertsSincePrune = 0;
                     Prune(connection);
                 }
-            }
-            catch (SqliteException ex)
-            {
-                _log.Error($"LocalAnalyticsBridge:{method}: {ex.Message}", this);
-            }
+            });
         }
     }
 
@@ -295,74 +205,5 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
         prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $keep";
         prune.Parameters.AddWithValue("$keep", MaxEvents);
         prune.ExecuteNonQuery();
-    }
-
-    private SqliteConnection? Connection()
-    {
-        if (_connection is not null || _openTried || _disposed)
-        {
-            return _connection;
-        }
-
-        _openTried = true;
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            _connection = OpenFile(_path);
-            return _connection;
-        }
-        catch (SqliteException ex) when (File.Exists(_path))
-        {
-            return Replace(ex.Message);
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _log.Error($"LocalAnalyticsBridge: cannot open '{_path}' ({ex.Message}); received events are not recorded.", this);
-            return null;
-        }
-    }
-
-    private SqliteConnection? Replace(string reason)
-    {
-        string movedTo;
-        try
-        {
-            var n = 1;
-            while (File.Exists(movedTo = _path + ".unreadable-" + n.ToString(CultureInfo.InvariantCulture)))
-            {
-                n++;
-            }
-
-            File.Move(_path, movedTo);
-            foreach (var suffix in SiblingSuffixes)
-            {
-                if (File.Exists(_path + suffix))
-                {
-                    File.Move(_path + suffix, movedTo + suffix);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"LocalAnalyticsBridge: '{_path}' is unreadable ({reason}) and could not be moved aside ({ex.Message}); received events are not recorded.", this);
-            return null;
-        }
-
-        _log.Warning($"LocalAnalyticsBridge: '{_path}' is unreadable ({reason}); moved it to '{movedTo}' and started a fresh one.", this);
-        try
-        {
-            _connection = OpenFile(_path);
-            return _connection;
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"LocalAnalyticsBridge: cannot create a fresh '{_path}' ({ex.Message}); received events are not recorded.", this);
-            return null;
-        }
     }
 }

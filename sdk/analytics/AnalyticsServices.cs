@@ -10,7 +10,7 @@ namespace Quillon;
 /// </summary>
 /// <remarks>
 /// <see cref="CreateDefault"/> builds the desktop stand-ins: the recording bridge in the data folder, the base
-/// library's HTTP client, the facts of this machine (read once, when first needed) and the system's clock. Tests
+/// library's HTTP client, the facts of this machine (read once, when first needed) and the engine's wall clock. Tests
 /// give their own.
 /// </remarks>
 public sealed class AnalyticsServices
@@ -53,6 +53,6 @@ public sealed class AnalyticsServices
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var bridge = new LocalAnalyticsBridge(Path.Combine(runtime.Paths.PersistentDataPath, LocalAnalyticsBridge.DefaultFileName), runtime.Log);
-        return new AnalyticsServices(bridge, new HttpClientFormPoster(), DeviceInfo.ReadDesktop, TimeProvider.System);
+        return new AnalyticsServices(bridge, new HttpClientFormPoster(), DeviceInfo.ReadDesktop, runtime.WallClock);
     }
 }

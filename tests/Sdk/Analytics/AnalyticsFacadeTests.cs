@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine.Input;
+using Engine.Timing;
 using Quillon;
 using Tests.Sdk.Core;
 using LogLevel = Engine.Logging.LogLevel;
@@ -225,7 +226,7 @@ public sealed class AnalyticsFacadeTests : IDisposable
     public void A_missed_day_is_not_sent_later_and_days_follow_the_local_calendar()
     {
         var plusFive = TimeZoneInfo.CreateCustomTimeZone("test+5", TimeSpan.FromHours(5), "test+5", "test+5");
-        var clock = new ManualWallClock(new DateTimeOffset(2026, 1, 1, 18, 30, 0, TimeSpan.Zero), plusFive);
+        var clock = new ManualTimeProvider(new DateTimeOffset(2026, 1, 1, 18, 30, 0, TimeSpan.Zero), plusFive);
         using var app = RetentionApp(plusFive, clock);
         app.StartApp();
 
@@ -310,7 +311,7 @@ public sealed class AnalyticsFacadeTests : IDisposable
     private static int? RetentionDay(AnalyticsHost app) =>
         app.Bridge.Records().Where(r => (string)r["type"]! == "retention").Select(r => (int?)(int)r["retention_day"]!).SingleOrDefault();
 
-    private AnalyticsHost RetentionApp(TimeZoneInfo zone, ManualWallClock? clock = null)
+    private AnalyticsHost RetentionApp(TimeZoneInfo zone, ManualTimeProvider? clock = null)
     {
         _app.Dispose();
         var settings = new JsonObject
@@ -320,6 +321,6 @@ public sealed class AnalyticsFacadeTests : IDisposable
                 ["RetentionEvents"] = new JsonArray(Token(1, "r1"), Token(3, "r3"), Token(7, "r7"), Token(14, "r14")),
             },
         };
-        return new AnalyticsHost(settings, clock ?? new ManualWallClock(AnalyticsHost.Start, zone));
+        return new AnalyticsHost(settings, clock ?? new ManualTimeProvider(AnalyticsHost.Start, zone));
     }
 }

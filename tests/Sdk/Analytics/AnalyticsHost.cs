@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine.Testing;
+using Engine.Timing;
 using Platform.Device;
 using Quillon;
 using Tests.Sdk.Core;
@@ -32,18 +33,18 @@ internal sealed class AnalyticsHost : IDisposable
     private readonly SettingsContent _content;
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("analytics-data-").FullName;
 
-    public AnalyticsHost(JsonObject? settings = null, ManualWallClock? clock = null)
+    public AnalyticsHost(JsonObject? settings = null, ManualTimeProvider? clock = null)
     {
         var json = settings ?? [];
         json.TryAdd("LogLevel", "WARNING");
         _content = new SettingsContent(json.ToJsonString());
-        Clock = clock ?? new ManualWallClock(Start);
+        Clock = clock ?? new ManualTimeProvider(Start);
         Host = NewHost();
     }
 
     public HeadlessHost Host { get; private set; }
 
-    public ManualWallClock Clock { get; }
+    public ManualTimeProvider Clock { get; }
 
     public FakeBridge Bridge { get; private set; } = new();
 

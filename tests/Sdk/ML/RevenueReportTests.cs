@@ -49,7 +49,7 @@ public sealed class RevenueReportTests : IDisposable
         _app = new MLApp([Experiment("exp1", 1f)]);
         StoreDraw("exp1", 0.5f);
         App.StartApp();
-        App.App.Clock.Set(new DateTimeOffset(2026, 1, 1, 10, 0, 0, 123, TimeSpan.Zero));
+        App.App.Clock.SetUtcNow(new DateTimeOffset(2026, 1, 1, 10, 0, 0, 123, TimeSpan.Zero));
 
         MachineLearning.OnAdRevenue("interstitial", 0.3f);
         App.Host.AdvanceFrames(1);

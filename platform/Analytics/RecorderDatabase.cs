@@ -1,0 +1,182 @@
+using System.Globalization;
+using Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace Platform.Analytics;
+
+/// <summary>
+/// The SQLite file behind a local recorder (the analytics bridge, the publisher's analytics): opened on first use
+/// in WAL mode with the recorder's schema, moved aside when it is not a database, and never a reason to throw.
+/// </summary>
+/// <remarks>
+/// A file that is not a database is logged, moved aside as <c>&lt;name&gt;.unreadable-&lt;n&gt;</c> (with its
+/// journal files) and replaced by a fresh one; when even that fails the recorder logs one error and
+/// <see cref="Connection"/> gives null from then on. Errors of a single statement are logged as
+/// "{owner}:{step}: {message}" by <see cref="Run"/> and <see cref="Query"/>. Not thread-safe: the recorder serialises
+/// its calls.
+/// </remarks>
+internal sealed class RecorderDatabase : IDisposable
+{
+    private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly string _owner;
+    private readonly string _schema;
+    private readonly Log _log;
+    private readonly object? _logContext;
+    private SqliteConnection? _connection;
+    private bool _openTried;
+    private bool _disposed;
+
+    /// <summary>Describes the database; nothing is opened yet.</summary>
+    /// <param name="path">The database file; its folder is created when missing.</param>
+    /// <param name="schema">Statements that create the recorder's tables if missing; they must fail on a file that is not a database.</param>
+    /// <param name="owner">The recorder's name at the start of its log lines.</param>
+    /// <param name="log">Receives the warnings and errors.</param>
+    /// <param name="logContext">The object the log lines name as their source.</param>
+    public RecorderDatabase(string path, string schema, string owner, Log log, object? logContext = null)
+    {
+        Path = path;
+        _schema = schema;
+        _owner = owner;
+        _log = log;
+        _logContext = logContext;
+    }
+
+    /// <summary>Gets the database file.</summary>
+    public string Path { get; }
+
+    /// <summary>Gets the open connection, opening the file on the first call; null when the database is unusable or disposed.</summary>
+    public SqliteConnection? Connection()
+    {
+        if (_connection is not null || _openTried || _disposed)
+        {
+            return _connection;
+        }
+
+        _openTried = true;
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            _connection = OpenFile();
+            return _connection;
+        }
+        catch (SqliteException ex) when (File.Exists(Path))
+        {
+            return Replace(ex.Message);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"{_owner}: cannot open '{Path}' ({ex.Message}); received events are not recorded.", _logContext);
+            return null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> on the connection; does nothing when there is none, logs a failed statement.</summary>
+    /// <returns>True when the work ran to its end.</returns>
+    public bool Run(string step, Action<SqliteConnection> work)
+    {
+        var connection = Connection();
+        if (connection is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            work(connection);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            _log.Error($"{_owner}:{step}: {ex.Message}", _logContext);
+            return false;
+        }
+    }
+
+    /// <summary>Reads with <paramref name="work"/>; <paramref name="fallback"/> when there is no connection or the statement failed (logged).</summary>
+    public T Query<T>(string step, T fallback, Func<SqliteConnection, T> work)
+    {
+        var result = fallback;
+        return Run(step, connection => result = work(connection)) ? result : fallback;
+    }
+
+    /// <summary>Closes the database; later calls find no connection.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        if (_connection is not null)
+        {
+            _connection.Dispose();
+            // Pooled handles would keep the file open after the recorder is gone.
+            SqliteConnection.ClearPool(_connection);
+            _connection = null;
+        }
+    }
+
+    private SqliteConnection OpenFile()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            using var setup = connection.CreateCommand();
+            setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " + _schema;
+            setup.ExecuteNonQuery();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            SqliteConnection.ClearPool(connection);
+            throw;
+        }
+    }
+
+    private SqliteConnection? Replace(string reason)
+    {
+        string movedTo;
+        try
+        {
+            var n = 1;
+            while (File.Exists(movedTo = Path + ".unreadable-" + n.ToString(CultureInfo.InvariantCulture)))
+            {
+                n++;
+            }
+
+            File.Move(Path, movedTo);
+            foreach (var suffix in SiblingSuffixes)
+            {
+                if (File.Exists(Path + suffix))
+                {
+                    File.Move(Path + suffix, movedTo + suffix);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{_owner}: '{Path}' is unreadable ({reason}) and could not be moved aside ({ex.Message}); received events are not recorded.", _logContext);
+            return null;
+        }
+
+        _log.Warning($"{_owner}: '{Path}' is unreadable ({reason}); moved it to '{movedTo}' and started a fresh one.", _logContext);
+        try
+        {
+            _connection = OpenFile();
+            return _connection;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{_owner}: cannot create a fresh '{Path}' ({ex.Message}); received events are not recorded.", _logContext);
+            return null;
+        }
+    }
+}
