@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Graphics;
+using Engine.UI;
+using Engine.UI.Styles;
 
 namespace Game.Theme;
 
@@ -78,7 +80,106 @@ public sealed class GameTheme
     {
         Regular = PickFont(content, bold: false);
         Bold = PickFont(content, bold: true) ?? Regular;
+        Title = new(TextTitle, OnDark, Bold);
+        Heading = new(TextHeading, Ink, Bold);
+        Body = new(TextBody, Ink, Regular, Alignment.MiddleCenter, Wrap: true);
+        BodySoft = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
+        Caption = new(TextBody, OnDark, Bold);
+        CaptionDark = new(TextBody, Ink, Bold);
+        CaptionSmall = new(TextTiny, OnDark, Bold);
+        TileName = new(TextTile, Ink, Bold, Alignment.MiddleCenter, Wrap: true);
+        GoalLabel = new(TextTiny, InkSoft, Bold, Alignment.MiddleLeft);
+        GoalName = new(TextHuge, Ink, Bold);
+        GoalCount = new(TextSmall, InkSoft, Bold, Alignment.MiddleRight);
+        Info = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
+        Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
+        Huge = new(TextHuge + 24f, OnDark, Bold);
+        Badge = new(TextTiny, OnDark, Bold);
     }
+
+    /// <summary>Gets the style of titles on the world's background.</summary>
+    public TextStyle Title { get; }
+
+    /// <summary>Gets the style of a card's heading.</summary>
+    public TextStyle Heading { get; }
+
+    /// <summary>Gets the style of body text on a card.</summary>
+    public TextStyle Body { get; }
+
+    /// <summary>Gets the style of secondary text on a card.</summary>
+    public TextStyle BodySoft { get; }
+
+    /// <summary>Gets the style of a coloured button's caption.</summary>
+    public TextStyle Caption { get; }
+
+    /// <summary>Gets the style of a light button's caption.</summary>
+    public TextStyle CaptionDark { get; }
+
+    /// <summary>Gets the style of the small caption under a round button.</summary>
+    public TextStyle CaptionSmall { get; }
+
+    /// <summary>Gets the style of a tile's name.</summary>
+    public TextStyle TileName { get; }
+
+    /// <summary>Gets the style of the goal card's "Goal" caption.</summary>
+    public TextStyle GoalLabel { get; }
+
+    /// <summary>Gets the style of the goal's name.</summary>
+    public TextStyle GoalName { get; }
+
+    /// <summary>Gets the style of the goal card's counter.</summary>
+    public TextStyle GoalCount { get; }
+
+    /// <summary>Gets the style of the level's info line.</summary>
+    public TextStyle Info { get; }
+
+    /// <summary>Gets the style of the tutorial's captions on the board.</summary>
+    public TextStyle Hint { get; }
+
+    /// <summary>Gets the style of the splash screen's name.</summary>
+    public TextStyle Huge { get; }
+
+    /// <summary>Gets the style of a counter badge.</summary>
+    public TextStyle Badge { get; }
+
+    /// <summary>Gets the box of a card.</summary>
+    public static BoxStyle CardBox { get; } = new(Card, RadiusCard);
+
+    /// <summary>Gets the box of the board's backing.</summary>
+    public static BoxStyle BoardBox { get; } = new(Board, RadiusBoard);
+
+    /// <summary>Gets the box of the shelf the given elements stand on.</summary>
+    public static BoxStyle ShelfBox { get; } = new(Shelf, RadiusBoard);
+
+    /// <summary>Gets the box that dims the screen behind a popup.</summary>
+    public static BoxStyle DimBox { get; } = new(Dim);
+
+    /// <summary>Gets the box of the main action.</summary>
+    public static BoxStyle PrimaryButton { get; } = new(Accent, BoxStyle.Pill);
+
+    /// <summary>Gets the box of an action paid with a video.</summary>
+    public static BoxStyle VideoButton { get; } = new(Video, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a secondary action.</summary>
+    public static BoxStyle QuietButton { get; } = new(Quiet, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a round tool button.</summary>
+    public static BoxStyle RoundBox { get; } = new(Card, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a counter badge.</summary>
+    public static BoxStyle BadgeBox { get; } = new(Bad, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a stage indicator.</summary>
+    public static BoxStyle StageBox { get; } = new(StageDot, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a life indicator.</summary>
+    public static BoxStyle LifeBox { get; } = new(LifeHeart, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a notice strip.</summary>
+    public static BoxStyle NoticeBox { get; } = new(Notice, 24f);
+
+    /// <summary>Gets the box of a tile with an optional "#RRGGBB" tint.</summary>
+    public static BoxStyle TileBox(string? tint) => new(TileBack(tint), RadiusTile);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.UI;
+using Engine.UI.Controls;
+using Game.Content;
+using Game.Theme;
+
+namespace Game.Layouts;
+
+/// <summary>
+/// The level-success panel: "Level complete!", one slot per stage element and Next level. The slots are moved
+/// into place from the layout template for the number of stages (template k arranges k + 1 slots).
+/// </summary>
+public static class LevelSuccessLayout
+{
+    /// <summary>The most stage elements the panel shows.</summary>
+    public const int SlotCount = 5;
+
+    /// <summary>The panel's parts.</summary>
+    public sealed record Parts(PopupParts Popup, Transform Slots, IReadOnlyList<Transform> Layouts, Button Next);
+
+    /// <summary>Builds the hidden panel.</summary>
+    public static Parts Build(Transform parent, GameTheme theme)
+    {
+        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, new Vector2(960f, 780f));
+        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(860f, 360f));
+
+        // The templates are invisible rows of points; the slots take their positions.
+        var layouts = new List<Transform>();
+        for (var n = 1; n <= SlotCount; n++)
+        {
+            var layout = stage.SceneObject.CreateChild("SuccessLayout" + n);
+            layout.Transform.Stretch();
+            var scale = n <= 3 ? 1.2f : 1f;
+            var step = (GameTheme.TileSize.X * scale) + 16f;
+            for (var i = 0; i < n; i++)
+            {
+                var point = layout.CreateChild("Point" + i);
+                point.Transform.Anchor(AnchorPreset.Center, Vector2.Zero, new Vector2((i - ((n - 1) / 2f)) * step, 0f));
+            }
+
+            layouts.Add(layout.Transform);
+        }
+
+        var slots = stage.SceneObject.CreateChild("ElementScreenSuccess");
+        slots.Transform.Stretch();
+        for (var i = 0; i < SlotCount; i++)
+        {
+            var slot = slots.CreateChild("Slot" + i);
+            slot.Transform.Anchor(AnchorPreset.Center, GameTheme.TileSize);
+        }
+
+        var next = PopupLayout.Action(popup, "NextLevelButton", UiKeys.NextLevel, GameTheme.PrimaryButton, theme.Caption);
+        return new Parts(popup, slots.Transform, layouts, next);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Content;
+using Game.Settings;
+using Game.Theme;
+
+namespace Game.Layouts;
+
+/// <summary>The tutorial's two pointers: a hand with a caption, one for Fire and one for Water; placed over their tiles at run time.</summary>
+public static class TutorialLayout
+{
+    /// <summary>The pointers, hidden; each one's <c>Hand</c> child is what moves.</summary>
+    public sealed record Parts(SceneObject Fire, SceneObject Water);
+
+    /// <summary>Builds both pointers under <paramref name="parent"/>.</summary>
+    public static Parts Build(Transform parent, GameTheme theme) =>
+        new(Pointer(parent, "TutorialFire", UiKeys.DragFire, theme), Pointer(parent, "TutorialWater", UiKeys.DropWater, theme));
+
+    private static SceneObject Pointer(Transform parent, string name, string key, GameTheme theme)
+    {
+        var root = parent.SceneObject.CreateChild(name);
+        root.Transform.Anchor(AnchorPreset.TopLeft, GameTheme.TileSize);
+
+        var bubble = UiBuilder.Box(root.Transform, "Bubble", GameTheme.ShelfBox with { CornerRadius = 30f });
+        bubble.Transform.Anchor(AnchorPreset.Top, new Vector2(560f, 84f), new Vector2(0f, -120f));
+        bubble.GetComponent<Image>()!.RaycastTarget = false;
+        TranslatedText.Mark(UiBuilder.Text(bubble.Transform, "Caption", key, theme.Hint), key).Transform.Stretch();
+
+        // U+261D, the upward index; the label sits below the tile's centre so the finger points at it.
+        var hand = UiBuilder.Text(root.Transform, "Hand", "☝", theme.Huge with { Color = Engine.Graphics.Color.White });
+        hand.Transform.Anchor(AnchorPreset.Center, new Vector2(140f, 140f), new Vector2(30f, 90f));
+        root.SetActive(false);
+        return root;
+    }
+}
