@@ -1,0 +1,452 @@
+#!/usr/bin/env python3
+"""Checks content/ and plays every level the way the game's craft rules allow.
+
+Usage: python3 tools/content_check.py [--content DIR] [--no-files] [--quiet]
+
+Exit 0 when the content is sound, 1 with one line per problem ("file: entry: what") otherwise.
+--no-files skips the picture, font and sound files (useful before the pictures are rendered).
+
+What "winnable" means here, following the game's rules:
+- normal level: the panel holds the given elements, and every stage element joins it once crafted.
+  A product the player has not discovered may be crafted only when it is the current stage element or an
+  ingredient of it at any depth, so stage k must be built from given + stages before k by walking its
+  recipe tree down to panel elements;
+- bonus level: only products discovered before may be crafted; counting every discovered product whose
+  ingredients can be reached from the given elements must give at least countTarget. "Discovered before"
+  is what the player surely crafted in earlier levels (stage trees of normal levels) plus the four base
+  elements. Levels of a rewarded world count only inside that world, because the sequence skips a locked
+  rewarded world; quests count for nothing (a player may lose them);
+- quest level: every recipe is allowed; each success element must be reachable from the given elements
+  without crafting a fail element on the way, and each fail element should be reachable (a fail element
+  that cannot be made tempts nobody).
+"""
+
+from __future__ import annotations
+
+import argparse
+import json
+import re
+import sys
+from dataclasses import dataclass, field
+from pathlib import Path
+
+BASE = ["Earth", "Water", "Air", "Fire"]
+LOCALES = ["en", "de", "ru"]
+NAME_RE = re.compile(r"^[A-Z][A-Za-z0-9]*$")
+COLOUR_RE = re.compile(r"^#[0-9A-Fa-f]{6}$")
+MAX_STAGES = 5
+# A tile label wraps to two lines; a word longer than this no longer fits one line.
+MAX_LABEL_WORD = 12
+MAX_LABEL = 24
+SOUNDS = ["interact", "fail", "success", "popup", "click"]
+
+UI_KEYS = [
+    "Level {LevelName}", "Challenge", "Quest Header", "New element!", "Continue", "Level complete!",
+    "Challenge complete!", "Level failed", "Try again", "Next level", "Accept", "No thanks",
+    "Challenge level", "Watch a short video to play this level.", "Skip level", "Hint", "Recipe",
+    "Need a hint?", "Show hint", "Get more hints", "Watch a video to get +25 hints.", "Watch video",
+    "Settings", "Sound", "Vibration", "Language", "Privacy", "Close", "Collection", "Worlds",
+    "Coming soon", "Goal", "Next world", "Drag Fire onto the board", "Now drop Water onto Fire",
+    "Get +{0}", "Energy refill", "Saving is off: the data folder is read-only.", "Lives", "Crafted",
+    "Loading…", "LanguageName",
+]
+PLACEHOLDER_RE = re.compile(r"\{[A-Za-z0-9]+\}")
+
+
+@dataclass
+class Report:
+    problems: list[str] = field(default_factory=list)
+    notes: list[str] = field(default_factory=list)
+
+    def bad(self, file: str, entry: str, what: str) -> None:
+        self.problems.append(f"{file}: {entry}: {what}")
+
+    def note(self, text: str) -> None:
+        self.notes.append(text)
+
+
+@dataclass
+class Catalogue:
+    order: list[str]
+    ingredients: dict[str, list[str]]
+    by_pair: dict[tuple[str, str], str]
+
+    def is_base(self, name: str) -> bool:
+        return not self.ingredients.get(name)
+
+
+def load_json(path: Path, report: Report):
+    try:
+        with path.open(encoding="utf-8") as f:
+            return json.load(f)
+    except FileNotFoundError:
+        report.bad(path.name, "-", "file is missing")
+    except json.JSONDecodeError as e:
+        report.bad(path.name, f"line {e.lineno}", f"not valid JSON: {e.msg}")
+    return None
+
+
+def check_elements(data, report: Report, pictures: Path | None) -> Catalogue:
+    file = "elements.json"
+    order: list[str] = []
+    ingredients: dict[str, list[str]] = {}
+    entries = data.get("elements") if isinstance(data, dict) else None
+    if not isinstance(entries, list):
+        report.bad(file, "-", 'needs an "elements" list')
+        return Catalogue([], {}, {})
+    for i, e in enumerate(entries):
+        name = e.get("name") if isinstance(e, dict) else None
+        entry = f"elements[{i}]" + (f" {name}" if isinstance(name, str) else "")
+        if not isinstance(name, str) or not NAME_RE.match(name):
+            report.bad(file, entry, "name must be one English word or words in PascalCase")
+            continue
+        if name in ingredients:
+            report.bad(file, entry, "duplicate name")
+            continue
+        ing = e.get("ingredients")
+        if not isinstance(ing, list) or len(ing) not in (0, 2) or not all(isinstance(x, str) for x in ing):
+            report.bad(file, entry, "ingredients must be [] or two names")
+            ing = []
+        order.append(name)
+        ingredients[name] = list(ing)
+        for key in ("picture", "badge"):
+            if key not in e:
+                if key == "picture":
+                    report.bad(file, entry, "has no picture")
+                continue
+            pic = e[key]
+            if not isinstance(pic, str) or not pic:
+                report.bad(file, entry, f"{key} must be a picture name")
+            elif pictures is not None and not (pictures / f"{pic}.png").is_file():
+                report.bad(file, entry, f"{key} {pic}.png is missing from pictures/elements")
+        if "tint" in e and not (isinstance(e["tint"], str) and COLOUR_RE.match(e["tint"])):
+            report.bad(file, entry, "tint must read #RRGGBB")
+
+    for name in order:
+        for ing in ingredients[name]:
+            if ing not in ingredients:
+                report.bad(file, name, f"unknown ingredient {ing}")
+    for b in BASE:
+        if b not in ingredients or ingredients[b]:
+            report.bad(file, b, "must be a base element (no ingredients)")
+
+    check_cycles(order, ingredients, report, file)
+
+    by_pair: dict[tuple[str, str], str] = {}
+    for name in order:
+        ing = ingredients[name]
+        if len(ing) != 2:
+            continue
+        pair = tuple(sorted(ing))
+        if pair in by_pair:
+            report.bad(file, name, f"{pair[0]} + {pair[1]} already makes {by_pair[pair]}")
+        else:
+            by_pair[pair] = name
+
+    # Two elements showing the same picture must look different on the board.
+    looks: dict[tuple, str] = {}
+    for e in entries:
+        if not isinstance(e, dict) or e.get("name") not in ingredients:
+            continue
+        look = (e.get("picture"), e.get("tint"), e.get("badge"))
+        if look in looks:
+            report.bad(file, e["name"], f"looks exactly like {looks[look]}: give it a tint or a badge")
+        else:
+            looks[look] = e["name"]
+    return Catalogue(order, ingredients, by_pair)
+
+
+def check_cycles(order, ingredients, report: Report, file: str) -> None:
+    state: dict[str, int] = {}  # 1 = on the path, 2 = done
+
+    def visit(name: str, path: list[str]) -> bool:
+        if state.get(name) == 2:
+            return True
+        if state.get(name) == 1:
+            cycle = path[path.index(name):] + [name]
+            report.bad(file, name, "ingredient cycle " + " -> ".join(cycle))
+            return False
+        state[name] = 1
+        ok = True
+        for ing in ingredients.get(name, []):
+            # The game's own search tolerates an element naming itself; nothing else.
+            if ing != name and ing in ingredients:
+                ok = visit(ing, path + [name]) and ok
+        state[name] = 2
+        return ok
+
+    for name in order:
+        if not visit(name, []):
+            return
+
+
+def expand(cat: Catalogue, target: str, panel: set[str], crafted: list[str], root: bool = True) -> bool:
+    """Walks the recipe tree of target down to panel elements, recording every craft it takes."""
+    if not root and target in panel:
+        return True
+    ing = cat.ingredients.get(target)
+    if not ing:
+        return False
+    for part in ing:
+        if not expand(cat, part, panel, crafted, root=False):
+            return False
+    crafted.append(target)
+    return True
+
+
+def closure(cat: Catalogue, start: set[str], allowed) -> tuple[set[str], set[str]]:
+    """Everything reachable from start crafting only products allowed(name) permits; and those products."""
+    have = set(start)
+    made: set[str] = set()
+    changed = True
+    while changed:
+        changed = False
+        for name in cat.order:
+            ing = cat.ingredients[name]
+            if len(ing) == 2 and ing[0] in have and ing[1] in have and allowed(name) and name not in made:
+                made.add(name)
+                have.add(name)
+                changed = True
+    return have, made
+
+
+def check_worlds(data, cat: Catalogue, report: Report, content: Path, check_files: bool) -> list[str]:
+    """Returns the translation keys the worlds need beyond the element names."""
+    file = "worlds.json"
+    keys: list[str] = []
+    worlds = data.get("worlds") if isinstance(data, dict) else None
+    if not isinstance(worlds, list) or not worlds:
+        report.bad(file, "-", 'needs a "worlds" list')
+        return keys
+    known = set(cat.ingredients)
+    levels: list[tuple[int, dict, str, bool]] = []  # (world index, level, world name, rewarded)
+    names: set[str] = set()
+    for w, world in enumerate(worlds):
+        wname = world.get("name") if isinstance(world, dict) else None
+        wentry = f"worlds[{w}]" + (f" {wname}" if isinstance(wname, str) else "")
+        if not isinstance(wname, str) or not NAME_RE.match(wname):
+            report.bad(file, wentry, "world name must be PascalCase")
+            continue
+        if wname in names:
+            report.bad(file, wentry, "duplicate world name")
+        names.add(wname)
+        keys.append(wname)
+        icon = world.get("icon")
+        if not isinstance(icon, str):
+            report.bad(file, wentry, "has no icon")
+        elif check_files and not (content / "pictures" / "worlds" / f"{icon}.png").is_file():
+            report.bad(file, wentry, f"icon {icon}.png is missing from pictures/worlds")
+        bg = world.get("background")
+        if not isinstance(bg, dict) or not all(isinstance(bg.get(k), str) and COLOUR_RE.match(bg[k]) for k in ("top", "bottom")):
+            report.bad(file, wentry, "background needs top and bottom colours #RRGGBB")
+        elif "picture" in bg and check_files and not (content / "pictures" / "backgrounds" / f"{bg['picture']}.png").is_file():
+            report.bad(file, wentry, f"background picture {bg['picture']}.png is missing")
+        pct = world.get("rewardedPercent", [])
+        if not isinstance(pct, list) or not all(isinstance(p, (int, float)) and 0 <= p <= 1 for p in pct):
+            report.bad(file, wentry, "rewardedPercent must be a list of values 0..1")
+            pct = []
+        elif pct != sorted(pct):
+            report.bad(file, wentry, "rewardedPercent must not go down")
+        lv = world.get("levels")
+        if not isinstance(lv, list) or not lv:
+            report.bad(file, wentry, "a world needs at least one level")
+            continue
+        for level in lv:
+            levels.append((w, level, wname, bool(pct)))
+
+    # Surely discovered elements after each level, kept apart per world so a skipped rewarded world's
+    # discoveries are not relied on elsewhere.
+    found_by_world: dict[int, set[str]] = {}
+    rewarded_world: dict[int, bool] = {}
+    kinds_seen: set[str] = set()
+    rewarded_normal = False
+    for index, (w, level, wname, rewarded) in enumerate(levels):
+        entry = f"{wname} level {index}"
+        rewarded_world[w] = rewarded
+        if not isinstance(level, dict):
+            report.bad(file, entry, "a level must be an object")
+            continue
+        kind = level.get("kind")
+        kinds_seen.add(kind)
+        discovered = set(BASE)
+        for ow, found in found_by_world.items():
+            if ow == w or not rewarded_world[ow]:
+                discovered |= found
+        found = found_by_world.setdefault(w, set())
+
+        given = level.get("given", [])
+        if kind != "empty":
+            if not isinstance(given, list) or not given:
+                report.bad(file, entry, "needs given elements")
+                continue
+            unknown = [g for g in given if g not in known]
+            if unknown:
+                report.bad(file, entry, "unknown given " + ", ".join(map(str, unknown)))
+                continue
+            if len(set(given)) != len(given):
+                report.bad(file, entry, "given lists an element twice")
+        if kind != "empty" and not isinstance(level.get("addFreeHint", 0), int):
+            report.bad(file, entry, "addFreeHint must be a whole number")
+
+        if kind == "normal":
+            stages = level.get("stages", [])
+            if not isinstance(stages, list) or not 1 <= len(stages) <= MAX_STAGES:
+                report.bad(file, entry, f"a normal level needs 1 to {MAX_STAGES} stages")
+                continue
+            if any(s not in known for s in stages):
+                report.bad(file, entry, "unknown stage " + ", ".join(s for s in stages if s not in known))
+                continue
+            if len(set(stages)) != len(stages):
+                report.bad(file, entry, "a stage element is asked for twice")
+            if level.get("rewarded"):
+                rewarded_normal = True
+            panel = set(given)
+            merges = []
+            for k, stage in enumerate(stages):
+                if stage in given:
+                    report.bad(file, entry, f"stage {stage} is already in the panel")
+                crafted: list[str] = []
+                if not expand(cat, stage, panel, crafted):
+                    report.bad(file, entry, f"stage {k} {stage} cannot be built from {sorted(panel)}")
+                    break
+                merges.append(len(crafted))
+                found |= set(crafted)
+                panel.add(stage)
+            else:
+                report.note(f"{entry}: normal, merges per stage {merges}")
+        elif kind == "bonus":
+            target = level.get("countTarget")
+            lives = level.get("lives", 3)
+            if not isinstance(target, int) or target < 1:
+                report.bad(file, entry, "countTarget must be 1 or more")
+                continue
+            if not isinstance(lives, int) or lives < 1:
+                report.bad(file, entry, "lives must be 1 or more (0 fails the level at once)")
+            _, made = closure(cat, set(given), lambda n: n in discovered)
+            if len(made) < target:
+                report.bad(file, entry, f"only {len(made)} discovered products can be made from the given elements, countTarget is {target}")
+            else:
+                report.note(f"{entry}: bonus, {len(made)} products within reach for a target of {target}")
+        elif kind == "quest":
+            success, fail = level.get("success", []), level.get("fail", [])
+            text = level.get("text")
+            if not isinstance(text, str) or not text.startswith("Quest/"):
+                report.bad(file, entry, 'quest text must be a "Quest/…" key')
+            else:
+                keys.append(text)
+            if not isinstance(success, list) or not success or not isinstance(fail, list):
+                report.bad(file, entry, "a quest needs a success list and a fail list")
+                continue
+            unknown = [n for n in success + fail if n not in known]
+            if unknown:
+                report.bad(file, entry, "unknown " + ", ".join(unknown))
+                continue
+            both = set(success) & set(fail)
+            if both:
+                report.bad(file, entry, "in both success and fail: " + ", ".join(sorted(both)))
+            fails = set(fail)
+            have_safe, _ = closure(cat, set(given), lambda n: n not in fails)
+            for s in success:
+                if s not in have_safe:
+                    report.bad(file, entry, f"success {s} cannot be made from the given elements without a fail element")
+            have_all, _ = closure(cat, set(given), lambda n: True)
+            for f in fail:
+                if f not in have_all:
+                    report.bad(file, entry, f"fail {f} can never be made here, so it tempts nobody")
+        elif kind == "empty":
+            pass
+        else:
+            report.bad(file, entry, f"unknown kind {kind!r}")
+
+    if levels:
+        first = levels[0][1]
+        if not (isinstance(first, dict) and first.get("kind") == "normal" and first.get("given") == BASE
+                and first.get("stages") == ["Steam"]):
+            report.bad(file, "level 0", "must be the tutorial: normal, given Earth, Water, Air, Fire, stage Steam")
+    for kind in ("normal", "empty", "bonus", "quest"):
+        if kind not in kinds_seen:
+            report.bad(file, "levels", f"no {kind} level")
+    if not rewarded_normal:
+        report.bad(file, "levels", "no normal level is marked rewarded")
+    if not any(r for _, _, _, r in levels):
+        report.bad(file, "worlds", "no rewarded world")
+
+    replay = data.get("replay")
+    if not isinstance(replay, list) or not replay:
+        report.bad(file, "replay", "must list at least one level (passing the last level draws from it)")
+    else:
+        for r in replay:
+            if not isinstance(r, int) or not 0 <= r < len(levels):
+                report.bad(file, "replay", f"{r} is not a level index")
+            elif not isinstance(levels[r][1], dict) or levels[r][1].get("kind") != "normal":
+                report.bad(file, "replay", f"level {r} is not a normal level")
+            elif levels[r][3]:
+                report.bad(file, "replay", f"level {r} lies in a rewarded world that may still be locked")
+    return keys
+
+
+def check_locales(cat: Catalogue, extra_keys: list[str], content: Path, report: Report) -> None:
+    needed = [f"Item/{n}" for n in cat.order] + extra_keys + UI_KEYS
+    for lang in LOCALES:
+        file = f"locales/{lang}.json"
+        data = load_json(content / "locales" / f"{lang}.json", report)
+        if data is None:
+            continue
+        if not isinstance(data, dict) or not all(isinstance(v, str) for v in data.values()):
+            report.bad(file, "-", "must be a flat object of key to text")
+            continue
+        for key in needed:
+            text = data.get(key)
+            if not isinstance(text, str) or not text.strip():
+                report.bad(file, key, "no translation")
+                continue
+            if sorted(PLACEHOLDER_RE.findall(key)) != sorted(PLACEHOLDER_RE.findall(text)):
+                report.bad(file, key, "placeholders differ from the key's")
+            if key.startswith("Item/") and (len(text) > MAX_LABEL or any(len(w) > MAX_LABEL_WORD for w in re.split(r"[ -]", text))):
+                report.bad(file, key, f"{text!r} is too long for a tile label")
+
+
+def check_files(content: Path, report: Report) -> None:
+    fonts = content / "fonts"
+    for f in ("NotoSans-Regular.ttf", "NotoSans-Bold.ttf"):
+        if not (fonts / f).is_file():
+            report.bad("fonts", f, "missing")
+    for s in SOUNDS:
+        if not (content / "sounds" / f"{s}.wav").is_file():
+            report.bad("sounds", f"{s}.wav", "missing")
+
+
+def run(content: Path, with_files: bool = True) -> Report:
+    report = Report()
+    elements = load_json(content / "elements.json", report)
+    worlds = load_json(content / "worlds.json", report)
+    if elements is None or worlds is None:
+        return report
+    pictures = content / "pictures" / "elements" if with_files else None
+    cat = check_elements(elements, report, pictures)
+    keys = check_worlds(worlds, cat, report, content, with_files)
+    check_locales(cat, keys, content, report)
+    if with_files:
+        check_files(content, report)
+    return report
+
+
+def main() -> int:
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--content", default=str(Path(__file__).resolve().parent.parent / "content"))
+    parser.add_argument("--no-files", action="store_true")
+    parser.add_argument("--quiet", action="store_true")
+    args = parser.parse_args()
+    report = run(Path(args.content), not args.no_files)
+    if not args.quiet:
+        for n in report.notes:
+            print(n)
+    for p in report.problems:
+        print(p)
+    if not report.problems:
+        print("content is sound")
+    return 1 if report.problems else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
