@@ -21,6 +21,8 @@ namespace Engine.Storage;
 /// logged as an error and ignored (reads then give the default). A file that is not a store of ours is logged,
 /// moved aside as <c>&lt;name&gt;.unreadable-&lt;n&gt;</c> and replaced by a fresh store; a file that cannot be
 /// reached at all is left alone and the store keeps its values in memory for the session (<see cref="IsPersistent"/> is false).
+/// A file that can be read but not written (a read-only file, folder or disk) is loaded, and changes stay in memory
+/// (<see cref="IsReadOnly"/>).
 /// </para>
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
@@ -43,10 +45,11 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteCommand _checkpoint;
     private bool _disposed;
 
-    private KeyValueStore(string filePath, bool persistent, SqliteConnection connection, Dictionary<string, StoreValue> values, Log log)
+    private KeyValueStore(string filePath, bool persistent, bool readOnly, SqliteConnection connection, Dictionary<string, StoreValue> values, Log log)
     {
         FilePath = filePath;
         IsPersistent = persistent;
+        IsReadOnly = readOnly;
         _connection = connection;
         _values = values;
         _log = log;
@@ -71,6 +74,13 @@ public sealed class KeyValueStore : IDisposable
     /// be used and the store keeps its values in memory for this session only.
     /// </summary>
     public bool IsPersistent { get; }
+
+    /// <summary>
+    /// Gets a value indicating whether the store file or its folder can only be read. The store then holds what the file
+    /// held when it opened and keeps this session's changes in memory (<see cref="IsPersistent"/> is false); the log said
+    /// so once, and the game should tell the player that progress will not be kept.
+    /// </summary>
+    public bool IsReadOnly { get; }
 
     /// <summary>
     /// Loads the SQLite engine and prepares its code paths on an in-memory database, so that the first real open
@@ -105,7 +115,7 @@ public sealed class KeyValueStore : IDisposable
         if (string.IsNullOrWhiteSpace(filePath))
         {
             log.Error("KeyValueStore.Open was given no file path; saved values last only until the game quits.");
-            return new KeyValueStore(StoreFile.MemoryPath, false, StoreFile.OpenInMemory(), values, log);
+            return new KeyValueStore(StoreFile.MemoryPath, false, false, StoreFile.OpenInMemory(), values, log);
         }
 
         string fullPath;
@@ -116,11 +126,11 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             log.Error($"Store file path '{filePath}' is not usable ({ex.Message}); saved values last only until the game quits.");
-            return new KeyValueStore(StoreFile.MemoryPath, false, StoreFile.OpenInMemory(), values, log);
+            return new KeyValueStore(StoreFile.MemoryPath, false, false, StoreFile.OpenInMemory(), values, log);
         }
 
-        var (connection, persistent) = StoreFile.Open(fullPath, log, values);
-        return new KeyValueStore(fullPath, persistent, connection, values, log);
+        var (connection, persistent, readOnly) = StoreFile.Open(fullPath, log, values);
+        return new KeyValueStore(fullPath, persistent, readOnly, connection, values, log);
     }
 
     /// <summary>

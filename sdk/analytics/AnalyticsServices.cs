@@ -10,8 +10,8 @@ namespace Quillon;
 /// </summary>
 /// <remarks>
 /// <see cref="CreateDefault"/> builds the desktop stand-ins: the recording bridge in the data folder, the base
-/// library's HTTP client, the facts of this machine (read once, when first needed) and the engine's wall clock. Tests
-/// give their own.
+/// library's HTTP client, the facts of this machine (read once, when first needed) and the engine's wall clock; the
+/// bridge's database is closed when the application quits. Tests give their own.
 /// </remarks>
 public sealed class AnalyticsServices
 {
@@ -53,6 +53,10 @@ public sealed class AnalyticsServices
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var bridge = new LocalAnalyticsBridge(Path.Combine(runtime.Paths.PersistentDataPath, LocalAnalyticsBridge.DefaultFileName), runtime.Log);
+
+        // The quit hooks of the components (the endpoints save their logs there) have run by now; closing the
+        // database is what folds its write-ahead log back into the file and removes the -wal and -shm files.
+        runtime.Quitting += bridge.Dispose;
         return new AnalyticsServices(bridge, new HttpClientFormPoster(), DeviceInfo.ReadDesktop, runtime.WallClock);
     }
 }

@@ -30,6 +30,18 @@ public sealed class AppProcessTests : IDisposable
         Assert.True(Directory.EnumerateFiles(_dataDir, "*.log", SearchOption.AllDirectories).Any());
     }
 
+    [Fact]
+    public void A_clean_exit_closes_every_database_and_leaves_no_journal_beside_it()
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "30", "--data-dir", _dataDir);
+        Assert.True(code == 0, error);
+
+        var databases = Directory.EnumerateFiles(_dataDir, "*.db", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
+        Assert.Contains("analytics_bridge.db", databases);
+        Assert.Contains("store.db", databases);
+        Assert.Empty(Directory.EnumerateFiles(_dataDir, "*.db-*", SearchOption.AllDirectories));
+    }
+
     [WindowFact]
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
