@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Graphics;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.UI;
+using Engine.UI.Rendering;
+
+namespace Bench.Drawing;
+
+/// <summary>
+/// Frame time in the window: the 200-tile board against the demo scene, alternated in blocks within one run, and
+/// the frame that first draws text at a new size or in a new script. Needs a display (run under xvfb-run).
+/// </summary>
+internal static class BoardDrawHarness
+{
+    private const int Rounds = 10;
+    private const int BlockFrames = 60;
+    private const int SettleFrames = 10;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("board: skipped, no display (run under xvfb-run -a)");
+            return;
+        }
+
+        var clock = new ManualClock();
+        var dataDir = Directory.CreateTempSubdirectory("bench-board-").FullName;
+        try
+        {
+            using var runtime = new EngineRuntime(new EngineOptions { Clock = clock, DataDirectory = dataDir, LogToConsole = false });
+            using var backend = DesktopBackend.Open(runtime, new DesktopBackendOptions { OpenAudio = false })
+                ?? throw new InvalidOperationException("the window did not open");
+            backend.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
+
+            // As fast as the machine draws: a pace this high never waits.
+            runtime.Display.TargetFrameRate = 100_000;
+            var demo = App.Demo.DemoScene.Build(runtime);
+            var board = BoardScene.Build(runtime);
+            var demoTimes = new List<double>();
+            var boardTimes = new List<double>();
+            for (var round = 0; round < Rounds; round++)
+            {
+                Measure(runtime, clock, demo, board, demoTimes);
+                Measure(runtime, clock, board, demo, boardTimes);
+            }
+
+            var (demo50, demo99) = Percentiles(demoTimes);
+            var (board50, board99) = Percentiles(boardTimes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"board, {BoardScene.Tiles} tiles in the window: p50 {board50:0.00} ms, p99 {board99:0.00} ms; demo scene: p50 {demo50:0.00} ms, p99 {demo99:0.00} ms; ratio of p50s {board50 / demo50:0.00}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"board: {backend.Renderer.TextureCount} picture textures, {backend.Renderer.FontAtlasCount} font atlases"));
+            MeasureFirstDraws(runtime, clock, demo, board);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void Measure(EngineRuntime runtime, ManualClock clock, SceneObject shown, SceneObject hidden, List<double> times)
+    {
+        hidden.SetActive(false);
+        shown.SetActive(true);
+        for (var i = 0; i < BlockFrames; i++)
+        {
+            var elapsed = Frame(runtime, clock);
+            if (i >= SettleFrames)
+            {
+                times.Add(elapsed);
+            }
+        }
+    }
+
+    // The frame that shows a label at a size (or in a script) nothing was drawn at before, against the frame after.
+    private static void MeasureFirstDraws(EngineRuntime runtime, ManualClock clock, SceneObject demo, SceneObject board)
+    {
+        board.SetActive(false);
+        demo.SetActive(true);
+        (string Text, float Size)[] probes =
+        [
+            ("Level complete!", 61f), ("Привет, мир", 47f), ("Γειά σου κόσμε", 53f), ("Über größe Straße", 77f),
+        ];
+        foreach (var (text, size) in probes)
+        {
+            var obj = demo.Transform.SceneObject.CreateChild("Probe");
+            obj.Transform.PlaceAt(new Vector2(40, 1700), new Vector2(1000, 150));
+            var label = obj.AddComponent<Label>();
+            label.Text = text;
+            label.FontSize = size;
+            label.Color = Color.White;
+            var first = Frame(runtime, clock);
+            var next = Frame(runtime, clock);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first draw of \"{text}\" at {size}: {first:0.00} ms, next frame {next:0.00} ms"));
+            runtime.Destroy(obj);
+            Frame(runtime, clock);
+        }
+    }
+
+    private static double Frame(EngineRuntime runtime, ManualClock clock)
+    {
+        clock.Advance(1.0 / 60.0);
+        var start = Stopwatch.GetTimestamp();
+        runtime.RunFrame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static (double P50, double P99) Percentiles(List<double> times)
+    {
+        times.Sort();
+        return (times[times.Count / 2], times[(int)(times.Count * 0.99)]);
+    }
+}
