@@ -132,8 +132,13 @@ public static class MainScreenLayout
         var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.CaptionSmall);
         nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(200f, 32f), new Vector2(310f, 150f));
 
-        var settings = UiBuilder.Button(bar.Transform, "SettingsButton", GameTheme.RoundBox, "⚙", theme.CaptionDark with { Size = GameTheme.TextTitle });
-        settings.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
+        var settingsBox = UiBuilder.Box(bar.Transform, "SettingsButton", GameTheme.RoundBox);
+        settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
+        var settings = settingsBox.AddComponent<Button>();
+        settings.TargetGraphic = settingsBox.GetComponent<Image>();
+        var gear = UiBuilder.Box(settingsBox.Transform, "SettingsIcon", new BoxStyle(Color.White, Sprite: theme.Icon("settings"), PreserveAspect: true));
+        gear.Transform.Stretch(Padding.Uniform(26f));
+        gear.GetComponent<Image>()!.RaycastTarget = false;
         return (title, slider, iconImage, nextName, settings);
     }
 
@@ -189,7 +194,7 @@ public static class MainScreenLayout
         row.Transform.Anchor(AnchorPreset.Top, new Vector2(1000f, GameTheme.ButtonSize.Y), new Vector2(0f, top));
         row.ChildAlignment = Alignment.MiddleCenter;
 
-        var hint = Tool(row.Transform, "HintButton", UiKeys.Hint, GameTheme.PrimaryButton, theme.Caption);
+        var hint = Tool(row.Transform, "HintButton", UiKeys.Hint, GameTheme.PrimaryButton, theme.Caption, theme.Icon("hint"));
         var badge = UiBuilder.Box(hint.Transform, "HintCountBadge", GameTheme.BadgeBox);
         badge.Transform.Anchor(AnchorPreset.TopRight, new Vector2(60f, 48f), new Vector2(10f, -14f));
         badge.GetComponent<Image>()!.RaycastTarget = false;
@@ -200,25 +205,33 @@ public static class MainScreenLayout
         earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-6f, -18f));
         earned.SceneObject.SetActive(false);
 
-        var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark with { Size = GameTheme.TextSmall });
+        var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("gift"));
         var skipAttention = Attention(skip.Transform, "SkipAttention");
 
-        var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark with { Size = GameTheme.TextSmall });
+        var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("collection"));
         var video = UiBuilder.Box(collection.Transform, "VideoBadge", GameTheme.VideoButton);
         video.Transform.Anchor(AnchorPreset.TopRight, new Vector2(56f, 40f), new Vector2(10f, -12f));
         video.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuilder.Text(video.Transform, "VideoBadgeText", "▶", theme.Badge).Transform.Stretch();
+        var videoIcon = UiBuilder.Box(video.Transform, "VideoBadgeIcon", new BoxStyle(Color.White, Sprite: theme.Icon("video"), PreserveAspect: true));
+        videoIcon.Transform.Stretch(Padding.Uniform(4f));
+        videoIcon.GetComponent<Image>()!.RaycastTarget = false;
         video.SetActive(false);
 
-        var worlds = Tool(row.Transform, "WorldsButton", UiKeys.Worlds, GameTheme.QuietButton, theme.CaptionDark with { Size = GameTheme.TextSmall });
+        var worlds = Tool(row.Transform, "WorldsButton", UiKeys.Worlds, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("worlds"));
         return new Tools(hint, count, hintAttention, earned.SceneObject, skip, skipAttention, collection, video, worlds);
     }
 
-    private static Button Tool(Transform row, string name, string key, BoxStyle back, TextStyle caption)
+    private static Button Tool(Transform row, string name, string key, BoxStyle back, TextStyle caption, Sprite? icon)
     {
-        var button = UiBuilder.Button(row, name, back, key, caption);
+        // Icon over caption, so long captions in any language fit the button's width.
+        var button = UiBuilder.Button(row, name, back, key, caption with { Size = GameTheme.TextTiny });
         button.Transform.SizeDelta = GameTheme.ButtonSize;
-        TranslatedText.Mark(button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!, key);
+        var label = button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
+        label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
+        TranslatedText.Mark(label, key);
+        var picture = UiBuilder.Box(button.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: icon, PreserveAspect: true));
+        picture.Transform.Anchor(AnchorPreset.Top, new Vector2(58f, 58f), new Vector2(0f, 10f));
+        picture.GetComponent<Image>()!.RaycastTarget = false;
         return button;
     }
 

@@ -27,9 +27,10 @@ public static class TutorialLayout
         bubble.GetComponent<Image>()!.RaycastTarget = false;
         TranslatedText.Mark(UiBuilder.Text(bubble.Transform, "Caption", key, theme.Hint), key).Transform.Stretch();
 
-        // U+261D, the upward index; the label sits below the tile's centre so the finger points at it.
-        var hand = UiBuilder.Text(root.Transform, "Hand", "☝", theme.Huge with { Color = Engine.Graphics.Color.White });
-        hand.Transform.Anchor(AnchorPreset.Center, new Vector2(140f, 140f), new Vector2(30f, 90f));
+        // The hand sits below the tile's centre so the fingertip points at it.
+        var hand = UiBuilder.Box(root.Transform, "Hand", new Engine.UI.Styles.BoxStyle(Engine.Graphics.Color.White, Sprite: theme.Icon("pointer"), PreserveAspect: true));
+        hand.Transform.Anchor(AnchorPreset.Center, new Vector2(130f, 130f), new Vector2(34f, 84f));
+        hand.GetComponent<Image>()!.RaycastTarget = false;
         root.SetActive(false);
         return root;
     }

@@ -12,13 +12,15 @@ namespace Game.Theme;
 /// </summary>
 public sealed class GameTheme
 {
+    private readonly ContentLibrary _content;
+
     // Palette: a warm cream card on a world's gradient, dark ink, one orange accent for the main action.
     public static readonly Color Ink = Rgb(0x2B, 0x2D, 0x42);
     public static readonly Color InkSoft = Rgb(0x6B, 0x70, 0x8C);
     public static readonly Color Paper = Rgb(0xFF, 0xF8, 0xEC);
     public static readonly Color Card = Rgb(0xFF, 0xFF, 0xFF, 0xF2);
     public static readonly Color CardShade = Rgb(0x00, 0x00, 0x00, 0x26);
-    public static readonly Color Board = Rgb(0xFF, 0xFF, 0xFF, 0x38);
+    public static readonly Color Board = Rgb(0xFF, 0xFF, 0xFF, 0x73);
     public static readonly Color BoardEdge = Rgb(0xFF, 0xFF, 0xFF, 0x66);
     public static readonly Color Shelf = Rgb(0x1E, 0x25, 0x3A, 0xB0);
     public static readonly Color Accent = Rgb(0xFF, 0x9F, 0x1C);
@@ -68,7 +70,7 @@ public sealed class GameTheme
     /// <summary>The throw-away line lies this far above the merge area's bottom edge.</summary>
     public const float ThrowAwayHeight = 700f;
     public const float ScreenMargin = 40f;
-    public static readonly Vector2 ButtonSize = new(230f, 112f);
+    public static readonly Vector2 ButtonSize = new(220f, 120f);
     public static readonly Vector2 PopupButton = new(520f, 124f);
     public static readonly Vector2 RoundButton = new(128f, 128f);
 
@@ -78,9 +80,11 @@ public sealed class GameTheme
     /// <summary>Loads the fonts: content's UI font when there is one, else the bundled DejaVu.</summary>
     public GameTheme(ContentLibrary content)
     {
+        ArgumentNullException.ThrowIfNull(content);
+        _content = content;
         Regular = PickFont(content, bold: false);
         Bold = PickFont(content, bold: true) ?? Regular;
-        Title = new(TextTitle, OnDark, Bold);
+        Title = new(TextTitle, Ink, Bold);
         Heading = new(TextHeading, Ink, Bold);
         Body = new(TextBody, Ink, Regular, Alignment.MiddleCenter, Wrap: true);
         BodySoft = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
@@ -178,8 +182,11 @@ public sealed class GameTheme
     /// <summary>Gets the box of a notice strip.</summary>
     public static BoxStyle NoticeBox { get; } = new(Notice, 24f);
 
-    /// <summary>Gets the box of a tile with an optional "#RRGGBB" tint.</summary>
-    public static BoxStyle TileBox(string? tint) => new(TileBack(tint), RadiusTile);
+    /// <summary>Gets the box of a tile's rim, which is also what the pointer hits.</summary>
+    public static BoxStyle TileRimBox { get; } = new(TileRim, RadiusTile);
+
+    /// <summary>Gets the box of a tile's face.</summary>
+    public static BoxStyle TileFaceBox { get; } = new(Tile, RadiusTile);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }
@@ -187,12 +194,14 @@ public sealed class GameTheme
     /// <summary>Gets the font of titles, captions and tile names.</summary>
     public FontFace? Bold { get; }
 
+    /// <summary>Gets a UI symbol from pictures/ui, or null when there is none.</summary>
+    public Sprite? Icon(string name) => _content.Exists("pictures/ui/" + name, ".png") ? _content.LoadSprite("pictures/ui/" + name) : null;
+
     /// <summary>Gets a colour from "#RRGGBB" text, or <paramref name="fallback"/> when it is not one.</summary>
     public static Color Parse(string? html, Color fallback) => Color.TryParseHtml(html, out var c) ? c : fallback;
 
-    /// <summary>Gets a tile's back colour: its tint mixed into white so the picture stays readable.</summary>
-    public static Color TileBack(string? tint) =>
-        Color.TryParseHtml(tint, out var c) ? new Color(0.78f + (c.R * 0.22f), 0.78f + (c.G * 0.22f), 0.78f + (c.B * 0.22f)) : Tile;
+    /// <summary>Gets the colour multiplied into a tile's picture: its tint, else white.</summary>
+    public static Color PictureTint(string? tint) => Color.TryParseHtml(tint, out var c) ? c : Color.White;
 
     private static FontFace? PickFont(ContentLibrary content, bool bold)
     {
