@@ -43,8 +43,6 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
 
     private readonly Lock _lock = new();
     private readonly RecorderDatabase _db;
-    private readonly int _pruneEvery;
-    private int _insertsSincePrune;
     private string? _advertisingId;
 
     /// <summary>Creates a recorder over the database file <paramref name="databasePath"/>; nothing is opened yet.</summary>
@@ -55,17 +53,14 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
         ArgumentNullException.ThrowIfNull(log);
-        _db = new RecorderDatabase(databasePath, Schema, nameof(LocalAnalyticsBridge), log, this);
-        MaxEvents = Math.Max(1, maxEvents);
-        // Pruning is a table scan; doing it every tenth of the bound keeps the table within 110 % of it.
-        _pruneEvery = Math.Clamp(MaxEvents / 10, 1, 1000);
+        _db = new RecorderDatabase(databasePath, Schema, nameof(LocalAnalyticsBridge), log, this, maxEvents);
     }
 
     /// <summary>Gets the database file.</summary>
     public string DatabasePath => _db.Path;
 
     /// <summary>Gets how many of the newest events the table keeps.</summary>
-    public int MaxEvents { get; }
+    public int MaxEvents => _db.MaxEvents;
 
     /// <inheritdoc />
     public void AddEvent(string json) => Record(AddEventMethod, json);
@@ -190,20 +185,8 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
                 insert.Parameters.AddWithValue("$method", method);
                 insert.Parameters.AddWithValue("$json", json ?? string.Empty);
                 insert.ExecuteNonQuery();
-                if (++_insertsSincePrune >= _pruneEvery)
-                {
-                    _insertsSincePrune = 0;
-                    Prune(connection);
-                }
+                _db.Inserted(connection);
             });
         }
-    }
-
-    private void Prune(SqliteConnection connection)
-    {
-        using var prune = connection.CreateCommand();
-        prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $keep";
-        prune.Parameters.AddWithValue("$keep", MaxEvents);
-        prune.ExecuteNonQuery();
     }
 }

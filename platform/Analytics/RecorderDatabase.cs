@@ -12,8 +12,9 @@ namespace Platform.Analytics;
 /// A file that is not a database is logged, moved aside as <c>&lt;name&gt;.unreadable-&lt;n&gt;</c> (with its
 /// journal files) and replaced by a fresh one; when even that fails the recorder logs one error and
 /// <see cref="Connection"/> gives null from then on. Errors of a single statement are logged as
-/// "{owner}:{step}: {message}" by <see cref="Run"/> and <see cref="Query"/>. Not thread-safe: the recorder serialises
-/// its calls.
+/// "{owner}:{step}: {message}" by <see cref="Run"/> and <see cref="Query"/>. The recorder's <c>events</c> table
+/// (with an integer <c>id</c> that grows) keeps about the newest <see cref="MaxEvents"/> rows when the recorder
+/// reports each insert through <see cref="Inserted"/>. Not thread-safe: the recorder serialises its calls.
 /// </remarks>
 internal sealed class RecorderDatabase : IDisposable
 {
@@ -23,6 +24,8 @@ internal sealed class RecorderDatabase : IDisposable
     private readonly string _schema;
     private readonly Log _log;
     private readonly object? _logContext;
+    private readonly int _pruneEvery;
+    private int _insertsSincePrune;
     private SqliteConnection? _connection;
     private bool _openTried;
     private bool _disposed;
@@ -33,9 +36,13 @@ internal sealed class RecorderDatabase : IDisposable
     /// <param name="owner">The recorder's name at the start of its log lines.</param>
     /// <param name="log">Receives the warnings and errors.</param>
     /// <param name="logContext">The object the log lines name as their source.</param>
-    public RecorderDatabase(string path, string schema, string owner, Log log, object? logContext = null)
+    /// <param name="maxEvents">How many of the newest rows the <c>events</c> table keeps (at least 1).</param>
+    public RecorderDatabase(string path, string schema, string owner, Log log, object? logContext = null, int maxEvents = 50_000)
     {
         Path = path;
+        MaxEvents = Math.Max(1, maxEvents);
+        // Pruning is a table scan; doing it every tenth of the bound keeps the table within 110 % of it.
+        _pruneEvery = Math.Clamp(MaxEvents / 10, 1, 1000);
         _schema = schema;
         _owner = owner;
         _log = log;
@@ -44,6 +51,9 @@ internal sealed class RecorderDatabase : IDisposable
 
     /// <summary>Gets the database file.</summary>
     public string Path { get; }
+
+    /// <summary>Gets how many of the newest rows the <c>events</c> table keeps.</summary>
+    public int MaxEvents { get; }
 
     /// <summary>Gets the open connection, opening the file on the first call; null when the database is unusable or disposed.</summary>
     public SqliteConnection? Connection()
@@ -103,6 +113,21 @@ internal sealed class RecorderDatabase : IDisposable
     {
         var result = fallback;
         return Run(step, connection => result = work(connection)) ? result : fallback;
+    }
+
+    /// <summary>Counts a row added to the <c>events</c> table and now and then removes the oldest beyond <see cref="MaxEvents"/>.</summary>
+    public void Inserted(SqliteConnection connection)
+    {
+        if (++_insertsSincePrune < _pruneEvery)
+        {
+            return;
+        }
+
+        _insertsSincePrune = 0;
+        using var prune = connection.CreateCommand();
+        prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $keep";
+        prune.Parameters.AddWithValue("$keep", MaxEvents);
+        prune.ExecuteNonQuery();
     }
 
     /// <summary>Closes the database; later calls find no connection.</summary>

@@ -1,4 +1,4 @@
 namespace Platform.PublisherAnalytics;
 
-/// <summary>One report the local stand-in received.</summary>
-public sealed record PublisherReport(string Kind, string Placement, string? Network, int? Level, IReadOnlyDictionary<string, object?>? Extra);
+/// <summary>One report the local stand-in received: its event name, its fields by name as given, and the wall-clock time it arrived.</summary>
+public sealed record PublisherReport(string Event, IReadOnlyDictionary<string, object?> Fields, DateTimeOffset Time);

@@ -125,7 +125,7 @@ public static class MnMaxSdk
         SdkLog.Debug(string.Format(InitStepFormat, 1));
         var runtime = EngineRuntime.Current;
         var service = MakeService(runtime);
-        PublisherAnalytics ??= new Platform.PublisherAnalytics.LocalPublisherAnalytics(runtime.Log);
+        PublisherAnalytics ??= new Platform.PublisherAnalytics.LocalPublisherAnalytics(runtime);
         DataPermissionPanel.ConsentFlow = new MaxConsentFlow(service);
         DataPermissionPanel.OnConsentScreenVisibilityChanged += OnConsentScreenVisibilityChanged;
         service.Initialized += OnSdkInitialized;

@@ -77,4 +77,24 @@ public sealed class FadeTests : IDisposable
         Assert.Equal(["half"], calls);
         Assert.Equal(0.5f, _group.Alpha);
     }
+
+    [Fact]
+    public void A_disabled_fade_holds_its_alpha_and_goes_on_when_enabled_again()
+    {
+        var done = 0;
+        _fade.FadeOut(1f, () => done++);
+        _scene.Frame(30);
+
+        _fade.Enabled = false;
+        _scene.Frame(100);
+        Assert.Equal(0.5f, _group.Alpha, 3);
+        Assert.True(_fade.IsFading);
+
+        _fade.Enabled = true;
+        _scene.Frame(15);
+        Assert.Equal(0.25f, _group.Alpha, 3);
+        _scene.Frame(16);
+        Assert.Equal(0f, _group.Alpha);
+        Assert.Equal(1, done);
+    }
 }

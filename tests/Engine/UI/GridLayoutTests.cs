@@ -78,4 +78,45 @@ public sealed class GridLayoutTests : IDisposable
         Assert.Equal(200f, _grid.Transform.Size.Y);
         Assert.Equal(400f, _grid.Transform.Size.X);
     }
+
+    [Theory]
+    [InlineData(GridConstraint.FixedRowCount, 1, 4, 1, 4)]
+    [InlineData(GridConstraint.FixedRowCount, 2, 7, 2, 4)]
+    [InlineData(GridConstraint.FixedRowCount, 2, 6, 2, 3)]
+    [InlineData(GridConstraint.FixedRowCount, 3, 2, 2, 1)]
+    [InlineData(GridConstraint.FixedColumnCount, 2, 5, 3, 2)]
+    // 395 wide inside the padding: three 100-wide cells with 10 between fit, a fourth would need 430.
+    [InlineData(GridConstraint.Flexible, 99, 7, 3, 3)]
+    public void A_constraint_fixes_the_rows_or_columns_and_cells_still_fill_row_by_row(
+        GridConstraint constraint, int constraintCount, int children, int rows, int columns)
+    {
+        for (var i = children; i < _cells.Count; i++)
+        {
+            _cells[i].SetActive(false);
+        }
+
+        _grid.Constraint = constraint;
+        _grid.ConstraintCount = constraintCount;
+        _scene.Frame();
+
+        Assert.Equal(rows, _grid.RowCount);
+        Assert.Equal(columns, _grid.ColumnCount);
+        var last = _cells[children - 1].Transform;
+        var index = children - 1;
+        Assert.Equal(
+            new Vector2(5f + ((index % columns) * 110f), 7f + ((index / columns) * 70f)),
+            last.TransformPoint(last.LocalRect.Min));
+    }
+
+    [Fact]
+    public void Setting_the_column_count_goes_back_to_fixed_columns()
+    {
+        _grid.Constraint = GridConstraint.FixedRowCount;
+        _grid.ConstraintCount = 1;
+        _grid.ColumnCount = 2;
+        _scene.Frame();
+
+        Assert.Equal(GridConstraint.FixedColumnCount, _grid.Constraint);
+        Assert.Equal(4, _grid.RowCount);
+    }
 }

@@ -49,7 +49,8 @@ public sealed class RewardedUnitTests
         MnAdvert.rewarded.Show("hint", result => calls.Add("onClose:" + result), result => calls.Add("onReward:" + result));
         Assert.Equal(0, app.Host.Runtime.Time.TimeScale);
         var publisher = Assert.IsType<global::Platform.PublisherAnalytics.LocalPublisherAnalytics>(Quillon.MedMaxSdk.MnMaxSdk.PublisherAnalytics);
-        Assert.Equal([new global::Platform.PublisherAnalytics.PublisherReport("rewarded_show", "hint", null, null, null)], publisher.Reports);
+        var report = Assert.Single(publisher.Reports, r => r.Event == "rewarded_show");
+        Assert.Equal(("rewarded_show", "hint", null), (report.Event, report.Fields["placement"], report.Fields["network"]));
 
         app.Flush();
         Assert.Equal(["ad_starting", "ad_started", "ad_revenue"], NewAdEvents());
