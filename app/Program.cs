@@ -32,7 +32,7 @@ var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content));
 DesktopBackend? backend = null;
 if (!options.Headless)
 {
-    backend = DesktopBackend.Open(runtime);
+    backend = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
     if (backend is null)
     {
         Console.Error.WriteLine("ElementCraft: the game window could not be opened. Is a display available? (Try --headless.)");
@@ -45,7 +45,15 @@ if (!options.Headless)
 warmUp.Wait();
 var stages = StartupStages.ForProgram(typeof(LaunchOptions).Assembly, runtime.Log);
 stages.FireThrough(StartupStage.BeforeSceneLoad);
-App.Demo.DemoScene.Build(runtime);
+if (options.Demo)
+{
+    App.Demo.DemoScene.Build(runtime);
+}
+else
+{
+    Game.Scene.GameScene.Build(runtime);
+}
+
 stages.FireThrough(StartupStage.AfterSceneLoad);
 
 if (backend is null)

@@ -35,6 +35,11 @@ public static class MainScreenLayout
         background.GetComponent<Image>()!.RaycastTarget = false;
         var bgObject = root.CreateChild("BackgroundObject");
         bgObject.Transform.Stretch();
+        var renderGroup = root.CreateChild("RenderGroup");
+        renderGroup.Transform.Stretch();
+        var renderParent = renderGroup.CreateChild("RenderParent");
+        renderParent.Transform.Stretch();
+        renderGroup.SetActive(false);
 
         var (title, slider, nextIcon, nextName, settings) = BuildTopBar(root.Transform, theme);
         var (goalName, goalCount, info, stages, lives) = BuildGoalCard(root.Transform, theme);
@@ -77,6 +82,8 @@ public static class MainScreenLayout
             Root = root,
             Background = background.GetComponent<Image>()!,
             BackgroundObject = bgObject.Transform,
+            RenderGroup = renderGroup,
+            RenderParent = renderParent,
             Title = title,
             WorldProgress = slider,
             NextWorldIcon = nextIcon,

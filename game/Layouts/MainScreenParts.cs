@@ -11,6 +11,8 @@ public sealed record MainScreenParts
     public required SceneObject Root { get; init; }
     public required Image Background { get; init; }
     public required Transform BackgroundObject { get; init; }
+    public required SceneObject RenderGroup { get; init; }
+    public required SceneObject RenderParent { get; init; }
     public required Label Title { get; init; }
     public required Slider WorldProgress { get; init; }
     public required Image NextWorldIcon { get; init; }

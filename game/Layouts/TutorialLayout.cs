@@ -20,7 +20,7 @@ public static class TutorialLayout
     private static SceneObject Pointer(Transform parent, string name, string key, GameTheme theme)
     {
         var root = parent.SceneObject.CreateChild(name);
-        root.Transform.Anchor(AnchorPreset.TopLeft, GameTheme.TileSize);
+        root.Transform.Anchor(AnchorPreset.Center, GameTheme.TileSize);
 
         var bubble = UiBuilder.Box(root.Transform, "Bubble", GameTheme.ShelfBox with { CornerRadius = 30f });
         bubble.Transform.Anchor(AnchorPreset.Top, new Vector2(560f, 84f), new Vector2(0f, -120f));

@@ -46,7 +46,7 @@ public sealed class AppProcessTests : IDisposable
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
         var shot = Path.Combine(_dataDir, "shot.png");
-        var (code, _, error) = RunGame("--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, _, error) = RunGame("--demo", "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, error);
         var picture = Picture.DecodePng(File.ReadAllBytes(shot), out var decodeError);
         Assert.True(picture is not null, decodeError);
