@@ -16,6 +16,8 @@ public sealed class KASetup : Component
     public SceneObject? splashScreen;
 
     private bool _waiting;
+    private bool _subscribed;
+    private bool _startPending;
 
     public void OnPublisherInitialised()
     {
@@ -28,9 +30,10 @@ public sealed class KASetup : Component
         Runtime.Log.Info(LogTag + " publisher analytics initialised");
         PublisherReports.SetWhitelist();
         splashScreen?.SetActive(false);
+        _startPending = true;
         if (IsActiveAndEnabled)
         {
-            StartRoutine(StartPlay());
+            BeginStartPlay();
         }
     }
 
@@ -38,12 +41,43 @@ public sealed class KASetup : Component
     {
         splashScreen?.SetActive(true);
         _waiting = true;
-        PublisherReports.WhenInitialised(OnPublisherInitialised);
+        _subscribed = PublisherReports.WhenInitialised(OnPublisherInitialised);
+    }
+
+    protected override void OnStart()
+    {
+        // Woken before the game root had its services: try once more now that everything woke.
+        if (_waiting && !_subscribed)
+        {
+            _subscribed = PublisherReports.WhenInitialised(OnPublisherInitialised);
+        }
+
+        if (_waiting && !_subscribed)
+        {
+            Runtime.Log.Warning(LogTag + " no publisher analytics service: nothing to wait for");
+            _waiting = false;
+            splashScreen?.SetActive(false);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        // The service may have been initialised already while this woke, before it could run routines.
+        if (_startPending)
+        {
+            BeginStartPlay();
+        }
     }
 
     protected override void OnDestroy() => PublisherReports.StopWaiting(OnPublisherInitialised);
 
     protected override void OnApplicationQuit() => PublisherReports.GameEnd(null);
+
+    private void BeginStartPlay()
+    {
+        _startPending = false;
+        StartRoutine(StartPlay());
+    }
 
     private IEnumerator StartPlay()
     {

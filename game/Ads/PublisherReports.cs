@@ -6,111 +6,104 @@ using Platform.PublisherAnalytics;
 namespace Game.Ads;
 
 /// <summary>The game's reports to the publisher's analytics service, with the fields the game fills.</summary>
-/// <remarks>Fire and forget: without a service nothing is sent, and the service's failures never reach the game.</remarks>
+/// <remarks>
+/// Fire and forget: without a service nothing is sent, and the service's failures never reach the game. The level
+/// number of every report is <see cref="MnData.levelCurrent"/> when it is sent.
+/// </remarks>
 internal static class PublisherReports
 {
-    private static IPublisherAnalytics? Service => MnTemp.ins?.Services?.PublisherAnalytics;
+    /// <summary>The reason of every interstitial display failure the game reports.</summary>
+    public const string ReasonInternalError = "internal error";
 
-    /// <summary>"Quest", "Challenge" or "Normal", for the level reports.</summary>
+    /// <summary>Gets "Quest", "Challenge" or "Normal", for the level reports.</summary>
     public static string MissionType => InfoLevelQuest.isQuest ? "Quest" : MnLevel.isChallenge ? "Challenge" : "Normal";
 
-    public static Dictionary<string, object?> LevelKinds() => new()
-    {
-        ["Is Challenge"] = MnLevel.isChallenge,
-        ["Is Quest"] = InfoLevelQuest.isQuest,
-    };
+    private static IPublisherAnalytics? Service => MnTemp.ins?.Services?.PublisherAnalytics;
 
-    public static void LevelStart()
-    {
-        // TODO: level start report once the service has it.
-    }
+    private static int Level => MnData.levelCurrent;
 
-    public static void LevelComplete()
-    {
-        // TODO
-    }
+    public static void LevelStart() => Service?.TrackLevelStart(Level, LevelKinds());
 
-    public static void LevelFail()
-    {
-        // TODO
-    }
+    public static void LevelComplete() => Service?.TrackLevelComplete(Level, MissionType, LevelKinds());
+
+    public static void LevelFail() => Service?.TrackLevelFail(Level, MissionType, LevelKinds());
 
     public static void LevelStep(int analiticStage, int seconds)
     {
-        // TODO
+        if (Service is not { } service)
+        {
+            return;
+        }
+
+        var extra = LevelKinds();
+        extra["Analitic Stage"] = analiticStage;
+        extra["Seconds"] = seconds;
+        service.TrackLevelStep(Level, 0, "", "", "", "", null, extra);
     }
 
-    public static void RewardCollected(string placement)
-    {
-        // TODO
-    }
+    public static void RewardCollected(string placement) => Service?.TrackRewardCollected(placement);
 
-    public static void UiInteraction(string action, string name)
-    {
-        // TODO
-    }
+    public static void UiInteraction(string action, string name) => Service?.TrackUiInteraction(action, name);
 
-    public static void InterstitialRequested()
-    {
-        // TODO
-    }
+    public static void InterstitialRequested() => Service?.TrackInterstitialRequested(Level);
 
-    public static void InterstitialShow(string? placement, string? network)
-    {
-        // TODO
-    }
+    public static void InterstitialShow(string? placement, string? network) => Service?.TrackInterstitialShow(placement, network, Level);
 
-    public static void InterstitialEnd(string? placement, string? network)
-    {
-        // TODO
-    }
+    public static void InterstitialEnd(string? placement, string? network) => Service?.TrackInterstitialEnd(placement, network, Level);
 
-    public static void InterstitialClick(string? placement, string? network)
-    {
-        // TODO
-    }
+    public static void InterstitialClick(string? placement, string? network) => Service?.TrackInterstitialClick(placement, network, Level);
 
-    public static void InterstitialShowFail(string reason, string? placement, string? network)
-    {
-        // TODO
-    }
+    public static void InterstitialShowFail(string failureInfo, string? placement, string? network) =>
+        Service?.TrackInterstitialShowFail(
+            ReasonInternalError, placement, network, Level, new Dictionary<string, object?> { ["Reason"] = failureInfo });
 
-    public static void BannerLoad(string? placement, string? network)
-    {
-        // TODO
-    }
+    public static void BannerLoad(string? placement, string? network) => Service?.TrackBannerLoad(placement, network);
 
-    public static void BannerShow(string? placement, string? network)
-    {
-        // TODO
-    }
+    public static void BannerShow(string? placement, string? network) => Service?.TrackBannerShow(placement, network);
 
-    public static void GameStart()
-    {
-        // TODO
-    }
+    public static void GameStart() => Service?.TrackGameStart();
 
-    public static void GameEnd(IReadOnlyDictionary<string, object?>? extra)
-    {
-        // TODO
-    }
+    public static void GameEnd(IReadOnlyDictionary<string, object?>? extra) => Service?.TrackGameEnd(extra);
 
     /// <summary>Event whitelist priority P3 and no extra countries.</summary>
     public static void SetWhitelist()
     {
-        // TODO
+        Service?.SetWhitelistPriority(WhitelistPriority.P3);
+        Service?.SetWhitelistCountries([]);
     }
 
     /// <summary>Calls <paramref name="call"/> once the service is initialised: at once when it already is.</summary>
-    public static void WhenInitialised(Action call)
+    /// <returns>False when there is no service to wait for.</returns>
+    public static bool WhenInitialised(Action call)
     {
-        // TODO
+        if (Service is not { } service)
+        {
+            return false;
+        }
+
+        if (service.IsInitialised)
+        {
+            call();
+        }
+        else
+        {
+            service.Initialised += call;
+        }
+
+        return true;
     }
 
     public static void StopWaiting(Action call)
     {
-        // TODO
+        if (Service is { } service)
+        {
+            service.Initialised -= call;
+        }
     }
 
-    private static int Level => MnData.levelCurrent;
+    private static Dictionary<string, object?> LevelKinds() => new()
+    {
+        ["Is Challenge"] = MnLevel.isChallenge,
+        ["Is Quest"] = InfoLevelQuest.isQuest,
+    };
 }
