@@ -36,14 +36,36 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>Adds a button drawn as <paramref name="back"/> with a caption filling it, named after the button plus "Text".</summary>
-    public static Button Button(Transform parent, string name, BoxStyle back, string caption, TextStyle captionStyle)
+    /// <summary>Adds a button drawn as <paramref name="back"/> with a caption filling it, named after the button plus <paramref name="captionSuffix"/>.</summary>
+    public static Button Button(
+        Transform parent, string name, BoxStyle back, string caption, TextStyle captionStyle, string captionSuffix = "Text")
     {
         var obj = Box(parent, name, back);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = obj.GetComponent<Image>();
-        Text(obj.Transform, name + "Text", caption, captionStyle).Transform.Stretch();
+        Text(obj.Transform, name + captionSuffix, caption, captionStyle).Transform.Stretch();
         return button;
+    }
+
+    /// <summary>
+    /// Adds a box drawn as <paramref name="back"/> that scrolls a vertical list: its content, named after the box plus
+    /// "Content", spans the box's width, is a stack that grows with its children, and stretches them across.
+    /// </summary>
+    public static ScrollView Scroll(Transform parent, string name, BoxStyle back, float spacing = 0f, Padding padding = default)
+    {
+        var viewport = Box(parent, name, back);
+        var list = Stack(viewport.Transform, name + "Content", StackDirection.Vertical, spacing, padding);
+        list.SizeToChildren = true;
+        list.StretchCross = true;
+        // Pinned to the top edge with its pivot there, so the list grows downwards and scrolls from its top.
+        var content = list.Transform;
+        content.Anchor(AnchorPreset.StretchTop, Vector2.Zero);
+        content.Pivot = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Vertical = true;
+        return scroll;
     }
 
     /// <summary>Adds an empty child that lines its children up along <paramref name="direction"/>.</summary>
@@ -56,45 +78,31 @@ public static class UiBuilder
         return stack;
     }
 
-    /// <summary>Adds a child filled with <paramref name="color"/>, with rounded corners of <paramref name="radius"/>.</summary>
+    /// <summary>Adds a child filled with <paramref name="color"/> at a top-left spot (older form; prefer a style and a stack).</summary>
     public static SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f)
     {
-        var obj = parent.SceneObject.CreateChild(name);
+        var obj = Box(parent, name, new BoxStyle(color, radius));
         obj.Transform.PlaceAt(topLeft, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
         return obj;
     }
 
-    /// <summary>Adds a label child that lets the pointer through to what lies under it.</summary>
+    /// <summary>Adds a label child at a top-left spot that lets the pointer through (older form; prefer a style and a stack).</summary>
     public static Label Text(
         Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color,
         Alignment alignment = Alignment.MiddleCenter, bool wrap = false, FontFace? font = null)
     {
-        var obj = parent.SceneObject.CreateChild(name);
-        obj.Transform.PlaceAt(topLeft, size);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.Wrap = wrap;
-        label.Font = font;
-        label.RaycastTarget = false;
+        var label = Text(parent, name, text, new TextStyle(fontSize, color, font, alignment, wrap));
+        label.Transform.PlaceAt(topLeft, size);
         return label;
     }
 
-    /// <summary>Adds a pill-shaped button with a centred caption; the caption is named after the button plus <paramref name="captionSuffix"/>.</summary>
+    /// <summary>Adds a pill-shaped button at a top-left spot with a centred caption (older form; prefer <see cref="Button"/>).</summary>
     public static Button TextButton(
         Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, float fontSize, Color textColor,
         string captionSuffix = "Text", FontFace? font = null)
     {
-        var obj = Box(parent, name, topLeft, size, back, size.Y / 2f);
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        var label = Text(obj.Transform, name + captionSuffix, Vector2.Zero, size, text, fontSize, textColor, font: font);
-        label.Transform.StretchToParent();
+        var button = Button(parent, name, new BoxStyle(back, size.Y / 2f), text, new TextStyle(fontSize, textColor, font), captionSuffix);
+        button.Transform.PlaceAt(topLeft, size);
         return button;
     }
 

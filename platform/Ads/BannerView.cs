@@ -3,7 +3,9 @@ using Engine.Graphics;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
-using static Platform.Ads.TestAdsWidgets;
+using Engine.UI.Layout;
+using Engine.UI.Styles;
+using static Platform.Ads.TestAdsPalette;
 
 namespace Platform.Ads;
 
@@ -12,11 +14,12 @@ internal sealed class BannerView
 {
     public const string NamePrefix = "TestAds.Banner.";
     private const float StripHeight = 170f;
+    private const float SideInset = 10f;
     private static readonly Vector2 AdSize = new(720f, 150f);
 
     private readonly SceneObject _root;
     private readonly Image _strip;
-    private readonly SceneObject _ad;
+    private readonly StackLayout _ad;
     private readonly Label _detail;
 
     public BannerView(Transform layer, string adUnitId)
@@ -24,11 +27,14 @@ internal sealed class BannerView
         _root = layer.SceneObject.CreateChild(NamePrefix + adUnitId);
         _strip = _root.AddComponent<Image>();
         _strip.RaycastTarget = false;
-        _ad = Box(_root.Transform, NamePrefix + adUnitId + ".Ad", Vector2.Zero, AdSize, Color.FromRgba32(28, 86, 160), 12);
-        var button = _ad.AddComponent<Button>();
+        _ad = UiBuilder.Stack(_root.Transform, NamePrefix + adUnitId + ".Ad", StackDirection.Vertical, 2f, new Padding(20f, 12f, 20f, 0f));
+        _ad.StretchCross = true;
+        _ad.SceneObject.AddComponent<Image>().Apply(BannerAd);
+        var button = _ad.SceneObject.AddComponent<Button>();
         button.Clicked += () => Clicked?.Invoke();
-        Text(_ad.Transform, NamePrefix + adUnitId + ".Title", new(20, 12), new(680, 70), "Test banner", 48, TitleText);
-        _detail = Text(_ad.Transform, NamePrefix + adUnitId + ".Detail", new(20, 84), new(680, 50), string.Empty, 28, TitleText.WithAlpha(0.75f));
+        UiBuilder.Text(_ad.Transform, NamePrefix + adUnitId + ".Title", "Test banner", BannerTitle).Transform.SetSize(new(0f, 70f));
+        _detail = UiBuilder.Text(_ad.Transform, NamePrefix + adUnitId + ".Detail", string.Empty, BannerDetail);
+        _detail.Transform.SetSize(new(0f, 50f));
         _root.SetActive(false);
         Place(BannerPosition.BottomCenter);
     }
@@ -41,31 +47,21 @@ internal sealed class BannerView
 
     public void Place(BannerPosition position)
     {
-        var (vertical, horizontal) = position switch
+        var (strip, ad, side) = position switch
         {
-            BannerPosition.TopLeft => (0f, 0f),
-            BannerPosition.TopCenter => (0f, 0.5f),
-            BannerPosition.TopRight => (0f, 1f),
-            BannerPosition.CenterLeft => (0.5f, 0f),
-            BannerPosition.Centered => (0.5f, 0.5f),
-            BannerPosition.CenterRight => (0.5f, 1f),
-            BannerPosition.BottomLeft => (1f, 0f),
-            BannerPosition.BottomRight => (1f, 1f),
-            _ => (1f, 0.5f),
+            BannerPosition.TopLeft => (AnchorPreset.StretchTop, AnchorPreset.Left, 1f),
+            BannerPosition.TopCenter => (AnchorPreset.StretchTop, AnchorPreset.Center, 0f),
+            BannerPosition.TopRight => (AnchorPreset.StretchTop, AnchorPreset.Right, -1f),
+            BannerPosition.CenterLeft => (AnchorPreset.StretchMiddle, AnchorPreset.Left, 1f),
+            BannerPosition.Centered => (AnchorPreset.StretchMiddle, AnchorPreset.Center, 0f),
+            BannerPosition.CenterRight => (AnchorPreset.StretchMiddle, AnchorPreset.Right, -1f),
+            BannerPosition.BottomLeft => (AnchorPreset.StretchBottom, AnchorPreset.Left, 1f),
+            BannerPosition.BottomRight => (AnchorPreset.StretchBottom, AnchorPreset.Right, -1f),
+            _ => (AnchorPreset.StretchBottom, AnchorPreset.Center, 0f),
         };
-        var t = _root.Transform;
-        t.AnchorMin = new Vector2(0f, vertical);
-        t.AnchorMax = new Vector2(1f, vertical);
-        t.Pivot = new Vector2(0.5f, vertical);
-        t.SizeDelta = new Vector2(0f, StripHeight);
-        t.AnchoredPosition = Vector2.Zero;
-
-        var a = _ad.Transform;
-        a.AnchorMin = new Vector2(horizontal, 0.5f);
-        a.AnchorMax = new Vector2(horizontal, 0.5f);
-        a.Pivot = new Vector2(horizontal, 0.5f);
-        a.SizeDelta = AdSize;
-        a.AnchoredPosition = new Vector2((0.5f - horizontal) * 20f, 0f);
+        _root.Transform.Anchor(strip, new Vector2(0f, StripHeight));
+        // An ad at a side keeps a little way off the screen's edge.
+        _ad.Transform.Anchor(ad, AdSize, new Vector2(side * SideInset, 0f));
     }
 
     public void SetBackground(Color color) => _strip.Color = color;

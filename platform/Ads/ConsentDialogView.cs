@@ -1,6 +1,8 @@
 using Engine.Scenes;
 using Engine.UI;
-using Engine.UI.Controls;
+using Engine.UI.Layout;
+using Engine.UI.Styles;
+using static Platform.Ads.TestAdsPalette;
 using static Platform.Ads.TestAdsWidgets;
 
 namespace Platform.Ads;
@@ -18,21 +20,26 @@ internal sealed class ConsentDialogView
     {
         // The backdrop takes every press, so the game underneath cannot be played while the player decides.
         _root = FullBox(layer, RootName, Backdrop);
-        var window = Box(_root.Transform, "TestAds.Consent.Window", new(90, 560), new(900, 800), Panel, 36);
-        Text(window.Transform, "TestAds.Consent.Title", new(50, 50), new(800, 90), "Your privacy", 60, TitleText);
-        Text(
+        var window = UiBuilder.Stack(_root.Transform, "TestAds.Consent.Window", StackDirection.Vertical, 30f, new Padding(60f, 50f, 60f, 60f));
+        window.SceneObject.AddComponent<Image>().Apply(Panel);
+        window.StretchCross = true;
+        window.SizeToChildren = true;
+        window.Transform.Anchor(AnchorPreset.Center, new(900f, 0f));
+
+        UiBuilder.Text(window.Transform, "TestAds.Consent.Title", "Your privacy", DialogTitle).Transform.SetSize(new(0f, 90f));
+        UiBuilder.Text(
             window.Transform,
             "TestAds.Consent.Text",
-            new(60, 170),
-            new(780, 360),
             "This game shows ads. With your consent, our ad partners may use data from this device to personalise the ads you see. You can change your choice later in the settings.",
-            36,
-            HintText,
-            Alignment.TopLeft,
-            wrap: true);
-        Text(window.Transform, "TestAds.Consent.Badge", new(50, 540), new(800, 50), "Test consent flow", 28, Accent);
-        var accept = TextButton(window.Transform, AcceptName, new(60, 620), new(370, 120), AcceptBack, "Accept", 44, TitleText);
-        var refuse = TextButton(window.Transform, RefuseName, new(470, 620), new(370, 120), RefuseBack, "Refuse", 44, TitleText);
+            Body).Transform.SetSize(new(0f, 340f));
+        UiBuilder.Text(window.Transform, "TestAds.Consent.Badge", "Test consent flow", SmallBadge).Transform.SetSize(new(0f, 50f));
+
+        var buttons = UiBuilder.Stack(window.Transform, "TestAds.Consent.Buttons", StackDirection.Horizontal, 40f);
+        buttons.Transform.SetSize(new(0f, 120f));
+        var accept = UiBuilder.Button(buttons.Transform, AcceptName, Accept, "Accept", Button, captionSuffix: ".Text");
+        accept.Transform.SetSize(new(370f, 120f));
+        var refuse = UiBuilder.Button(buttons.Transform, RefuseName, Refuse, "Refuse", Button, captionSuffix: ".Text");
+        refuse.Transform.SetSize(new(370f, 120f));
         accept.Clicked += () => Answered?.Invoke(true);
         refuse.Clicked += () => Answered?.Invoke(false);
         _root.SetActive(false);

@@ -1,8 +1,9 @@
-using System.Numerics;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
+using Engine.UI.Styles;
+using static Platform.Ads.TestAdsPalette;
 using static Platform.Ads.TestAdsWidgets;
 
 namespace Platform.Ads;
@@ -23,30 +24,23 @@ internal sealed class DebuggerView
     public DebuggerView(Transform layer)
     {
         _root = FullBox(layer, RootName, Backdrop);
-        var window = Box(_root.Transform, "TestAds.Debugger.Window", new(50, 120), new(980, 1680), Panel, 32);
-        Text(window.Transform, "TestAds.Debugger.Title", new(40, 30), new(700, 90), "Mediation debugger", 54, TitleText, Alignment.MiddleLeft);
-        var close = TextButton(window.Transform, CloseName, new(800, 30), new(140, 90), RefuseBack, "Close", 34, TitleText);
-        close.Clicked += Hide;
-        _summary = Text(window.Transform, "TestAds.Debugger.Summary", new(40, 140), new(900, 260), string.Empty, 32, HintText, Alignment.TopLeft, wrap: true);
+        var window = UiBuilder.Stack(_root.Transform, "TestAds.Debugger.Window", StackDirection.Vertical, 20f, new Padding(40f, 30f, 40f, 40f));
+        window.SceneObject.AddComponent<Image>().Apply(Panel);
+        window.StretchCross = true;
+        window.Transform.Anchor(AnchorPreset.Center, new(980f, 1680f));
 
-        var viewport = Box(window.Transform, "TestAds.Debugger.List", new(30, 420), new(920, 1220), VideoBack, 24);
-        var content = viewport.CreateChild("TestAds.Debugger.ListContent");
-        var ct = content.Transform;
-        ct.AnchorMin = Vector2.Zero;
-        ct.AnchorMax = new Vector2(1f, 0f);
-        ct.Pivot = Vector2.Zero;
-        ct.SizeDelta = Vector2.Zero;
-        ct.AnchoredPosition = Vector2.Zero;
-        var grid = content.AddComponent<GridLayout>();
-        grid.ColumnCount = 1;
-        grid.CellSize = new Vector2(880f, 110f);
-        grid.Spacing = new Vector2(0f, 12f);
-        grid.Padding = Padding.Uniform(20f);
-        grid.FitHeightToRows = true;
-        _scroll = viewport.AddComponent<ScrollView>();
-        _scroll.Content = ct;
-        _scroll.Vertical = true;
-        _rows = ct;
+        var header = UiBuilder.Stack(window.Transform, "TestAds.Debugger.Header", StackDirection.Horizontal);
+        header.Transform.SetSize(new(0f, 90f));
+        UiBuilder.Text(header.Transform, "TestAds.Debugger.Title", "Mediation debugger", DebuggerTitle).Transform.SetSize(new(760f, 90f));
+        var close = UiBuilder.Button(header.Transform, CloseName, Refuse, "Close", SmallButton, captionSuffix: ".Text");
+        close.Transform.SetSize(new(140f, 90f));
+        close.Clicked += Hide;
+        _summary = UiBuilder.Text(window.Transform, "TestAds.Debugger.Summary", string.Empty, Summary);
+        _summary.Transform.SetSize(new(0f, 260f));
+
+        _scroll = UiBuilder.Scroll(window.Transform, "TestAds.Debugger.List", List, 12f, Padding.Uniform(20f));
+        _scroll.Transform.SetSize(new(0f, 1220f));
+        _rows = _scroll.Content!;
         _root.SetActive(false);
     }
 
@@ -73,9 +67,11 @@ internal sealed class DebuggerView
         {
             if (!_rowLabels.TryGetValue(unit.AdUnitId, out var label))
             {
-                var row = Box(_rows, RowPrefix + unit.AdUnitId, Vector2.Zero, new(880, 110), Placeholder, 18);
+                var row = UiBuilder.Box(_rows, RowPrefix + unit.AdUnitId, Row);
+                row.Transform.SetSize(new(0f, 110f));
                 row.GetComponent<Image>()!.RaycastTarget = false;
-                label = Text(row.Transform, RowPrefix + unit.AdUnitId + ".Text", new(24, 0), new(832, 110), string.Empty, 34, TitleText, Alignment.MiddleLeft);
+                label = UiBuilder.Text(row.Transform, RowPrefix + unit.AdUnitId + ".Text", string.Empty, UnitRow);
+                label.Transform.Stretch(new Padding(24f, 0f, 24f, 0f));
                 _rowLabels.Add(unit.AdUnitId, label);
             }
 

@@ -2,13 +2,16 @@ using System.Numerics;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
+using Engine.UI.Layout;
+using static Platform.Ads.TestAdsPalette;
 using static Platform.Ads.TestAdsWidgets;
 
 namespace Platform.Ads;
 
 /// <summary>
-/// The full-screen test ad: a dark screen with a video placeholder, a big title, the countdown and a close
-/// button. Built once, switched on and off; main thread only.
+/// The full-screen test ad: a dark screen with the badge and the close button in its top corners and, down its
+/// middle, a big title, a video placeholder, the ad's details and the countdown. Built once, switched on and off;
+/// main thread only.
 /// </summary>
 internal sealed class FullscreenAdView
 {
@@ -29,13 +32,23 @@ internal sealed class FullscreenAdView
         var adButton = _root.AddComponent<Button>();
         adButton.Clicked += () => AdClicked?.Invoke();
 
-        Box(_root.Transform, "TestAds.Fullscreen.Video", new(60, 520), new(960, 540), Placeholder, 28);
-        Text(_root.Transform, "TestAds.Fullscreen.Play", new(60, 520), new(960, 540), "▶", 200, HintText);
-        _title = Text(_root.Transform, "TestAds.Fullscreen.Title", new(40, 250), new(1000, 160), string.Empty, 80, TitleText);
-        _info = Text(_root.Transform, "TestAds.Fullscreen.Info", new(40, 1110), new(1000, 120), string.Empty, 34, HintText, wrap: true);
-        _countdown = Text(_root.Transform, "TestAds.Fullscreen.Countdown", new(40, 1300), new(1000, 120), string.Empty, 64, Accent);
-        Text(_root.Transform, "TestAds.Fullscreen.Badge", new(40, 60), new(300, 70), "TEST AD", 36, Accent, Alignment.MiddleLeft);
-        _close = TextButton(_root.Transform, CloseName, new(900, 40), new(140, 140), CloseBack, "✕", 72, TitleText);
+        var body = UiBuilder.Stack(_root.Transform, "TestAds.Fullscreen.Body", StackDirection.Vertical, 60f);
+        body.ChildAlignment = Alignment.MiddleCenter;
+        body.Transform.Stretch();
+        _title = UiBuilder.Text(body.Transform, "TestAds.Fullscreen.Title", string.Empty, AdTitle);
+        _title.Transform.SetSize(new(1000f, 160f));
+        var video = UiBuilder.Box(body.Transform, "TestAds.Fullscreen.Video", Video);
+        video.Transform.SetSize(new(960f, 540f));
+        UiBuilder.Text(video.Transform, "TestAds.Fullscreen.Play", "▶", Play).Transform.Stretch();
+        _info = UiBuilder.Text(body.Transform, "TestAds.Fullscreen.Info", string.Empty, Info);
+        _info.Transform.SetSize(new(1000f, 120f));
+        _countdown = UiBuilder.Text(body.Transform, "TestAds.Fullscreen.Countdown", string.Empty, Countdown);
+        _countdown.Transform.SetSize(new(1000f, 120f));
+
+        UiBuilder.Text(_root.Transform, "TestAds.Fullscreen.Badge", "TEST AD", Badge)
+            .Transform.Anchor(AnchorPreset.TopLeft, new(300f, 70f), new(40f, 60f));
+        _close = UiBuilder.Button(_root.Transform, CloseName, Close, "✕", CloseCross, captionSuffix: ".Text");
+        _close.Transform.Anchor(AnchorPreset.TopRight, new(140f, 140f), new(-40f, 40f));
         _close.Clicked += () => CloseClicked?.Invoke();
         _root.SetActive(false);
     }

@@ -33,7 +33,7 @@ public sealed partial class TestAdsService : IAdMediationService, IDisposable
     public const string RootName = "TestAds";
 
     /// <summary>The canvas sort order of the service's screens: above every screen of the game.</summary>
-    public const int CanvasSortOrder = 30000;
+    public const int CanvasSortOrder = CanvasOrder.Ads;
 
     /// <summary>The key-value store key of the has-user-consent value (1 or 0).</summary>
     public const string ConsentStoreKey = "TestAds.HasUserConsent";

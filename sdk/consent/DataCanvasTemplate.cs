@@ -1,23 +1,27 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Graphics;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
+using Engine.UI.Styles;
+using static Quillon.ConsentPalette;
 
 namespace Quillon;
 
 /// <summary>
 /// Builds the consent panel's template in code and registers it with the engine's content library as
-/// "Quillon/DataCanvas": a canvas over everything with the warning banner and the <see cref="DataPermissionPanel"/>
+/// "Quillon/DataCanvas": a canvas over the game with the warning banner and the <see cref="DataPermissionPanel"/>
 /// object as children.
 /// </summary>
 /// <remarks>
-/// The template is an active child of one inactive object kept across scene changes, so it never wakes itself while its
-/// copy comes out active (and the panel's set-up runs in the copy). Sizes are in the canvas's 1080 × 1920 reference
-/// units: a dimmed backdrop that takes every press and a white rounded card per page; each button's object has a unique
-/// name ("Page1AcceptButton", "ManageDataSettingsButton", …) so that it can be found and pressed by name.
+/// The template is kept by a <see cref="TemplateHolder"/>, so it never wakes itself while its copy comes out active
+/// (and the panel's set-up runs in the copy). Sizes are in the canvas's 1080 × 1920 reference units: a dimmed backdrop
+/// that takes every press and, per page, a white rounded card stacking its texts over its two buttons; each button's
+/// object has a unique name ("Page1AcceptButton", "ManageDataSettingsButton", …) so that it can be found and pressed
+/// by name.
 /// </remarks>
 public static class DataCanvasTemplate
 {
@@ -27,61 +31,41 @@ public static class DataCanvasTemplate
     /// <summary>The name of the object holding the template.</summary>
     public const string HolderName = "Quillon.ConsentTemplates";
 
-    /// <summary>The canvas sort order: above the game's screens and the SDK's debug panels.</summary>
-    public const int PanelSortOrder = 5000;
+    /// <summary>The canvas sort order: the consent band, above the game's screens and popups.</summary>
+    public const int PanelSortOrder = CanvasOrder.Consent;
 
-    private const float CardWidth = 960f;
     private const float Inset = 60f;
-    private const float ContentWidth = CardWidth - (2 * Inset);
-
-    private static readonly Color Backdrop = new(0.04f, 0.06f, 0.1f, 0.72f);
-    private static readonly Color Card = Color.FromRgba32(250, 251, 253);
-    private static readonly Color Primary = Color.FromRgba32(8, 69, 120);
-    private static readonly Color Secondary = Color.FromRgba32(228, 233, 241);
-    private static readonly Color Well = Color.FromRgba32(240, 243, 248);
-    private static readonly Color Heading = Color.FromRgba32(19, 31, 52);
-    private static readonly Color Body = Color.FromRgba32(72, 82, 99);
-    private static readonly Color SwitchOn = Color.FromRgba32(38, 150, 92);
-    private static readonly Color SwitchOff = Color.FromRgba32(176, 184, 196);
-    private static readonly Color Banner = Color.FromRgba32(255, 204, 77);
+    private const float ScrollInset = 30f;
+    private static readonly Vector2 CardSize = new(960f, 1600f);
+    private static readonly Vector2 SwitchSize = new(160f, 84f);
 
     /// <summary>Builds and registers the template unless this runtime has it already.</summary>
     /// <param name="runtime">The runtime whose content library gets the template.</param>
     public static void EnsureRegistered(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        foreach (var root in runtime.Scene.PersistentRoots)
-        {
-            if (root.Name == HolderName && root.IsAlive())
-            {
-                return;
-            }
-        }
-
-        var holder = runtime.CreateObject(HolderName, active: false);
-        runtime.KeepAcrossScenes(holder);
-        runtime.Content.RegisterTemplate(ResourcePath, Build(new Builder(runtime), holder.Transform));
+        TemplateHolder.Register(runtime, HolderName, (ResourcePath, holder => Build(runtime, holder)));
     }
 
-    private static SceneObject Build(Builder ui, Transform holder)
+    private static SceneObject Build(EngineRuntime runtime, Transform holder)
     {
-        var root = ui.Runtime.CreateObject("DataCanvas", holder);
+        var ui = new ConsentPalette(LoadFont(runtime, "fonts/DejaVuSans"), LoadFont(runtime, "fonts/DejaVuSans-Bold"));
+        var root = holder.SceneObject.CreateChild("DataCanvas");
         root.AddComponent<Canvas>().SortOrder = PanelSortOrder;
-        root.Transform.StretchToParent();
+        root.Transform.Stretch();
 
         // The banner comes first so that the panel, when shown, draws over it.
-        var warning = ui.Runtime.CreateObject("ConsentWarning", root.Transform);
-        warning.Transform.StretchToParent();
-        var panelObject = ui.Runtime.CreateObject("DataPermissionPanel", root.Transform);
-        panelObject.Transform.StretchToParent();
+        var warning = root.CreateChild("ConsentWarning");
+        warning.Transform.Stretch();
+        var panelObject = root.CreateChild("DataPermissionPanel");
+        panelObject.Transform.Stretch();
         var panel = panelObject.AddComponent<DataPermissionPanel>();
         panel.warningPanel = warning;
         panel.networkFont = ui.Regular;
         var named = new List<Label>();
         panel.warningButton = BuildBanner(ui, warning.Transform, named);
 
-        var backdrop = ui.Box(panelObject.Transform, "ConsentBackdrop", Vector2.Zero, Canvas.ReferenceSize, Backdrop);
-        backdrop.Transform.StretchToParent();
+        UiBuilder.Box(panelObject.Transform, "ConsentBackdrop", Backdrop).Transform.Stretch();
         panel.pages =
         [
             BuildAskPage(ui, panelObject.Transform, panel, named),
@@ -98,212 +82,241 @@ public static class DataCanvasTemplate
         return root;
     }
 
-    private static Button BuildBanner(Builder ui, Transform warning, List<Label> named)
+    private static Button BuildBanner(ConsentPalette ui, Transform warning, List<Label> named)
     {
-        var banner = ui.Runtime.CreateObject("ConsentWarningBanner", warning);
-        var t = banner.Transform;
-        t.AnchorMin = new Vector2(0.5f, 0.8f);
-        t.AnchorMax = new Vector2(0.5f, 0.8f);
-        t.Pivot = new Vector2(0.5f, 0.5f);
-        t.SizeDelta = new Vector2(1000f, 180f);
-        t.AnchoredPosition = Vector2.Zero;
-        var back = banner.AddComponent<Image>();
-        back.Color = Banner;
-        back.CornerRadius = 36f;
-        ui.Text(t, "ConsentWarningTitle", new(40, 24), new(640, 60), "Some data uses are switched off", 36, Heading, Alignment.MiddleLeft, bold: true);
-        named.Add(ui.Text(t, "ConsentWarningText", new(40, 86), new(640, 70), "{GameName} may show less relevant ads.", 30, Heading, Alignment.MiddleLeft));
-        return ui.TextButton(t, "ConsentWarningButton", new(720, 40), new(240, 100), Heading, "Review", Color.White, 36);
+        var banner = UiBuilder.Stack(warning, "ConsentWarningBanner", StackDirection.Horizontal, 40f, new Padding(40f, 0f, 40f, 0f));
+        banner.SceneObject.AddComponent<Image>().Apply(Banner);
+        banner.ChildAlignment = Alignment.MiddleLeft;
+        banner.Transform.Anchor(AnchorPreset.Center, new(1000f, 180f));
+        // A default height; the panel moves the banner to the settings' anchor and offset when it wakes.
+        banner.Transform.AnchorMin = banner.Transform.AnchorMax = new Vector2(0.5f, 0.8f);
+
+        var texts = UiBuilder.Stack(banner.Transform, "ConsentWarningTexts", StackDirection.Vertical, 2f);
+        texts.StretchCross = true;
+        texts.SizeToChildren = true;
+        texts.Transform.SetSize(new(640f, 0f));
+        UiBuilder.Text(texts.Transform, "ConsentWarningTitle", "Some data uses are switched off", ui.BannerTitle).Transform.SetSize(new(0f, 60f));
+        named.Add(Sized(UiBuilder.Text(texts.Transform, "ConsentWarningText", "{GameName} may show less relevant ads.", ui.BannerText), 70f));
+        var button = UiBuilder.Button(banner.Transform, "ConsentWarningButton", BannerButton, "Review", ui.BannerCaption);
+        button.Transform.SetSize(new(240f, 100f));
+        return button;
     }
 
-    private static SceneObject BuildAskPage(Builder ui, Transform parent, DataPermissionPanel panel, List<Label> named)
+    private static SceneObject BuildAskPage(ConsentPalette ui, Transform parent, DataPermissionPanel panel, List<Label> named)
     {
-        var (page, card) = ui.Page(parent, "ConsentPage1", 1600f);
+        var (page, card) = Page(parent, "ConsentPage1", new Padding(0f, 0f, 0f, Inset));
+
         // The band's lower corners are squared by a plain box behind it, so that it meets the card's body in a line.
-        ui.Box(card, "ConsentHeaderBase", new(0, 150), new(CardWidth, 150), Primary);
-        var header = ui.Box(card, "ConsentHeader", Vector2.Zero, new(CardWidth, 300), Primary, 44);
-        var frame = ui.Box(header.Transform, "GameLogoFrame", new(60, 50), new(200, 200), new Color(1f, 1f, 1f, 0.16f), 40);
-        var logo = ui.Box(frame.Transform, "GameLogo", new(10, 10), new(180, 180), Color.White, 32);
+        var band = card.SceneObject.CreateChild("ConsentHeaderBand");
+        band.Transform.SetSize(new(0f, 300f));
+        UiBuilder.Box(band.Transform, "ConsentHeaderBase", SquareBand).Transform.Anchor(AnchorPreset.StretchBottom, new(0f, 150f));
+        var header = UiBuilder.Stack(band.Transform, "ConsentHeader", StackDirection.Horizontal, 30f, new Padding(Inset, 0f, Inset, 0f));
+        header.SceneObject.AddComponent<Image>().Apply(Band);
+        header.ChildAlignment = Alignment.MiddleLeft;
+        header.Transform.Stretch();
+        var frame = UiBuilder.Box(header.Transform, "GameLogoFrame", LogoFrame);
+        frame.Transform.SetSize(new(200f, 200f));
+        var logo = UiBuilder.Box(frame.Transform, "GameLogo", Logo);
+        logo.Transform.Stretch(Padding.Uniform(10f));
         panel.gameLogo = logo.GetComponent<Image>();
-        panel.gameLogo!.PreserveAspect = true;
-        named.Add(ui.Text(header.Transform, "ConsentGameName", new(290, 50), new(620, 200), "{GameName}", 64, Color.White, Alignment.MiddleLeft, bold: true));
+        var gameName = UiBuilder.Text(header.Transform, "ConsentGameName", "{GameName}", ui.GameName);
+        gameName.Transform.SetSize(new(620f, 200f));
+        named.Add(gameName);
 
-        ui.Text(card, "ConsentAskTitle", new(Inset, 360), new(ContentWidth, 90), "We value your privacy", 56, Heading, Alignment.MiddleLeft, bold: true);
-        named.Add(ui.Paragraph(
-            card,
-            "ConsentAskText",
-            new(Inset, 470),
-            new(ContentWidth, 700),
-            "We and our partners use data from this device to keep {GameName} free to play: to show you ads, "
-            + "to measure how those ads perform and to learn how the game is played, so that we can make it better.\n\n"
-            + "You can accept all of these uses, or choose which ones you allow. You can change your choice at any "
-            + "time in the game's settings."));
-        panel.page1AcceptButton = ui.PrimaryButton(card, "Page1AcceptButton", 1260, "Accept all");
-        panel.manageDataSettingsButton = ui.SecondaryButton(card, "ManageDataSettingsButton", 1420, "Manage data settings");
+        var body = Column(card, "ConsentPage1Body", 20f, new Padding(Inset, 0f, Inset, 0f));
+        Sized(UiBuilder.Text(body.Transform, "ConsentAskTitle", "We value your privacy", ui.Title), 90f);
+        named.Add(Sized(
+            UiBuilder.Text(
+                body.Transform,
+                "ConsentAskText",
+                "We and our partners use data from this device to keep {GameName} free to play: to show you ads, "
+                + "to measure how those ads perform and to learn how the game is played, so that we can make it better.\n\n"
+                + "You can accept all of these uses, or choose which ones you allow. You can change your choice at any "
+                + "time in the game's settings.",
+                ui.Paragraph),
+            700f));
+        (panel.page1AcceptButton, panel.manageDataSettingsButton) = Buttons(
+            ui, card, new Padding(Inset, 30f, Inset, 0f), ("Page1AcceptButton", "Accept all"), ("ManageDataSettingsButton", "Manage data settings"));
         return page;
     }
 
-    private static SceneObject BuildExplanationPage(Builder ui, Transform parent, DataPermissionPanel panel, List<Label> named)
+    private static SceneObject BuildExplanationPage(ConsentPalette ui, Transform parent, DataPermissionPanel panel, List<Label> named)
     {
-        var (page, card) = ui.Page(parent, "ConsentPage2", 1600f);
-        ui.Text(card, "ConsentExplainTitle", new(Inset, 60), new(ContentWidth, 90), "How we use your data", 56, Heading, Alignment.MiddleLeft, bold: true);
-        var (scroll, content) = ui.Scroll(card, "ExplanationScroll", new(40, 180), new(880, 1020));
+        var (page, card) = Page(parent, "ConsentPage2", Padding.Uniform(Inset));
+        var body = Body(card, "ConsentPage2Body");
+        Sized(UiBuilder.Text(body, "ConsentExplainTitle", "How we use your data", ui.Title), 90f);
+        var scroll = Scroll(body, "ExplanationScroll");
         panel.analyticsScrollRect = scroll;
-        ui.Text(content, "AnalyticsHeading", new(40, 40), new(800, 60), "Analytics", 44, Heading, Alignment.MiddleLeft, bold: true);
-        named.Add(ui.Paragraph(
-            content,
-            "AnalyticsExplanation",
-            new(40, 110),
-            new(800, 420),
-            "{GameName} records how you play: which levels you start and finish, how long a session lasts and which "
-            + "buttons you use. The records carry a random identifier of this installation, never your name or "
-            + "contacts. We use them to find levels that are too hard, to fix faults and to decide what to build next."));
-        ui.Text(content, "AdvertisingHeading", new(40, 560), new(800, 60), "Personalised ads", 44, Heading, Alignment.MiddleLeft, bold: true);
-        ui.Paragraph(
-            content,
-            "AdvertisingExplanation",
-            new(40, 630),
-            new(800, 520),
-            "Ads pay for the game. Our advertising partners may use your device's advertising identifier to choose ads "
-            + "that suit your interests, to limit how often you see the same ad and to count views and taps. Without "
-            + "your permission you still see ads, but they are chosen without your data.");
-        panel.page2AcceptButton = ui.PrimaryButton(card, "Page2AcceptButton", 1260, "Accept all");
-        panel.page2NextButton = ui.SecondaryButton(card, "Page2NextButton", 1420, "Choose my settings");
+        var content = scroll.Content!;
+
+        var analytics = Column(content, "AnalyticsSection", 10f);
+        Sized(UiBuilder.Text(analytics.Transform, "AnalyticsHeading", "Analytics", ui.Section), 60f);
+        named.Add(Sized(
+            UiBuilder.Text(
+                analytics.Transform,
+                "AnalyticsExplanation",
+                "{GameName} records how you play: which levels you start and finish, how long a session lasts and which "
+                + "buttons you use. The records carry a random identifier of this installation, never your name or "
+                + "contacts. We use them to find levels that are too hard, to fix faults and to decide what to build next.",
+                ui.Paragraph),
+            420f));
+        var advertising = Column(content, "AdvertisingSection", 10f);
+        Sized(UiBuilder.Text(advertising.Transform, "AdvertisingHeading", "Personalised ads", ui.Section), 60f);
+        Sized(
+            UiBuilder.Text(
+                advertising.Transform,
+                "AdvertisingExplanation",
+                "Ads pay for the game. Our advertising partners may use your device's advertising identifier to choose ads "
+                + "that suit your interests, to limit how often you see the same ad and to count views and taps. Without "
+                + "your permission you still see ads, but they are chosen without your data.",
+                ui.Paragraph),
+            520f);
+        (panel.page2AcceptButton, panel.page2NextButton) = Buttons(
+            ui, card, default, ("Page2AcceptButton", "Accept all"), ("Page2NextButton", "Choose my settings"));
         return page;
     }
 
-    private static SceneObject BuildSettingsPage(Builder ui, Transform parent, DataPermissionPanel panel, List<Label> named)
+    private static SceneObject BuildSettingsPage(ConsentPalette ui, Transform parent, DataPermissionPanel panel, List<Label> named)
     {
-        var (page, card) = ui.Page(parent, "ConsentPage3", 1600f);
-        ui.Text(card, "ConsentSettingsTitle", new(Inset, 60), new(ContentWidth, 90), "Your data settings", 56, Heading, Alignment.MiddleLeft, bold: true);
-        var (scroll, content) = ui.Scroll(card, "SettingsScroll", new(40, 180), new(880, 1020));
+        var (page, card) = Page(parent, "ConsentPage3", Padding.Uniform(Inset));
+        var body = Body(card, "ConsentPage3Body");
+        Sized(UiBuilder.Text(body, "ConsentSettingsTitle", "Your data settings", ui.Title), 90f);
+        var scroll = Scroll(body, "SettingsScroll");
         panel.advertisingScrollRect = scroll;
+        var content = scroll.Content!;
 
-        ui.Text(content, "AnalyticsToggleLabel", new(40, 40), new(600, 84), "Analytics", 44, Heading, Alignment.MiddleLeft, bold: true);
-        panel.analyticsToggleButton = ui.Switch(content, "AnalyticsToggle", new(680, 40));
-        named.Add(ui.Paragraph(content, "AnalyticsToggleText", new(40, 140), new(800, 150), "Helps us understand how {GameName} is played and what to improve."));
+        var analytics = Column(content, "AnalyticsSetting", 16f);
+        panel.analyticsToggleButton = SwitchLine(ui, analytics.Transform, "AnalyticsToggle", "Analytics");
+        named.Add(Sized(
+            UiBuilder.Text(analytics.Transform, "AnalyticsToggleText", "Helps us understand how {GameName} is played and what to improve.", ui.Paragraph),
+            150f));
+        var advertising = Column(content, "AdvertisingSetting", 16f);
+        panel.advertisingToggleButton = SwitchLine(ui, advertising.Transform, "AdvertisingToggle", "Personalised ads");
+        Sized(UiBuilder.Text(advertising.Transform, "AdvertisingToggleText", "Lets our partners choose ads that match your interests.", ui.Paragraph), 150f);
 
-        ui.Text(content, "AdvertisingToggleLabel", new(40, 320), new(600, 84), "Personalised ads", 44, Heading, Alignment.MiddleLeft, bold: true);
-        panel.advertisingToggleButton = ui.Switch(content, "AdvertisingToggle", new(680, 320));
-        ui.Paragraph(content, "AdvertisingToggleText", new(40, 420), new(800, 150), "Lets our partners choose ads that match your interests.");
-
-        ui.Text(content, "PartnersHeading", new(40, 600), new(800, 60), "Our advertising partners", 40, Heading, Alignment.MiddleLeft, bold: true);
-        var links = ui.Runtime.CreateObject("NetworkLinks", content);
-        // Pivot on the top edge: the grid grows the list downwards as links are added.
-        links.Transform.PlaceAt(new(40, 670), new(800, 0));
-        links.Transform.Pivot = Vector2.Zero;
-        links.Transform.AnchoredPosition = new Vector2(40, 670);
+        var partners = Column(content, "PartnersSection", 10f);
+        Sized(UiBuilder.Text(partners.Transform, "PartnersHeading", "Our advertising partners", ui.Partners), 60f);
+        // The panel adds one link per network at run time; the grid gives each the list's width and grows with them.
+        var links = partners.SceneObject.CreateChild("NetworkLinks");
         var grid = links.AddComponent<GridLayout>();
         grid.ColumnCount = 1;
-        grid.CellSize = new Vector2(800f, 72f);
+        grid.CellSize = new Vector2(CardSize.X - (2f * Inset) - (2f * ScrollInset), 72f);
         grid.Spacing = new Vector2(0f, 8f);
         grid.FitHeightToRows = true;
         panel.networkLinkParent = links.Transform;
 
-        panel.page3AcceptButton = ui.PrimaryButton(card, "Page3AcceptButton", 1260, "Confirm my choices");
-        panel.page3BackButton = ui.SecondaryButton(card, "Page3BackButton", 1420, "Back");
+        (panel.page3AcceptButton, panel.page3BackButton) = Buttons(
+            ui, card, default, ("Page3AcceptButton", "Confirm my choices"), ("Page3BackButton", "Back"));
         return page;
     }
 
-    private static SceneObject BuildConsequencesPage(Builder ui, Transform parent, DataPermissionPanel panel, List<Label> named)
+    private static SceneObject BuildConsequencesPage(ConsentPalette ui, Transform parent, DataPermissionPanel panel, List<Label> named)
     {
-        var (page, card) = ui.Page(parent, "ConsentPage4", 1600f);
-        ui.Text(card, "ConsentWarnTitle", new(Inset, 60), new(ContentWidth, 90), "Are you sure?", 56, Heading, Alignment.MiddleLeft, bold: true);
-        named.Add(ui.Paragraph(
-            card,
-            "ConsentWarnText",
-            new(Inset, 180),
-            new(ContentWidth, 900),
-            "You can play {GameName} without giving us permission, but:\n\n"
-            + "- the ads you see will not match your interests, and the same ones may come back more often;\n\n"
-            + "- we cannot learn which levels are too hard or which faults to fix first.\n\n"
-            + "You can change your choice at any time in the game's settings."));
-        panel.letMeFixMySettingsButton = ui.PrimaryButton(card, "LetMeFixMySettingsButton", 1260, "Let me fix my settings");
-        panel.iUnderstandButton = ui.SecondaryButton(card, "IUnderstandButton", 1420, "I understand");
+        var (page, card) = Page(parent, "ConsentPage4", Padding.Uniform(Inset));
+        var body = Body(card, "ConsentPage4Body");
+        Sized(UiBuilder.Text(body, "ConsentWarnTitle", "Are you sure?", ui.Title), 90f);
+        named.Add(Sized(
+            UiBuilder.Text(
+                body,
+                "ConsentWarnText",
+                "You can play {GameName} without giving us permission, but:\n\n"
+                + "- the ads you see will not match your interests, and the same ones may come back more often;\n\n"
+                + "- we cannot learn which levels are too hard or which faults to fix first.\n\n"
+                + "You can change your choice at any time in the game's settings.",
+                ui.Paragraph),
+            900f));
+        (panel.letMeFixMySettingsButton, panel.iUnderstandButton) = Buttons(
+            ui, card, default, ("LetMeFixMySettingsButton", "Let me fix my settings"), ("IUnderstandButton", "I understand"));
         return page;
     }
 
-    /// <summary>Makes the template's widgets, sharing the runtime and its fonts.</summary>
-    private sealed class Builder(EngineRuntime runtime)
+    // A page fills the panel; its card is centred on it and stacks its parts top to bottom.
+    private static (SceneObject Page, Transform Card) Page(Transform parent, string name, Padding padding)
     {
-        public EngineRuntime Runtime { get; } = runtime;
-
-        public FontFace? Regular { get; } = LoadFont(runtime, "fonts/DejaVuSans");
-
-        public FontFace? Bold { get; } = LoadFont(runtime, "fonts/DejaVuSans-Bold");
-
-        public (SceneObject Page, Transform Card) Page(Transform parent, string name, float height)
-        {
-            var page = Runtime.CreateObject(name, parent);
-            page.Transform.StretchToParent();
-            var top = (Canvas.ReferenceSize.Y - height) / 2f;
-            var card = Box(page.Transform, name + "Card", new((Canvas.ReferenceSize.X - CardWidth) / 2f, top), new(CardWidth, height), Card, 44);
-            return (page, card.Transform);
-        }
-
-        public SceneObject Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, float radius = 0f) =>
-            UiBuilder.Box(parent, name, topLeft, size, color, radius);
-
-        public Label Text(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, Alignment alignment, bool bold = false) =>
-            UiBuilder.Text(parent, name, topLeft, size, text, fontSize, color, alignment, font: bold ? Bold : Regular);
-
-        public Label Paragraph(Transform parent, string name, Vector2 topLeft, Vector2 size, string text)
-        {
-            var label = Text(parent, name, topLeft, size, text, 38, Body, Alignment.TopLeft);
-            label.Wrap = true;
-            return label;
-        }
-
-        public Button PrimaryButton(Transform card, string name, float top, string text) =>
-            TextButton(card, name, new(Inset, top), new(ContentWidth, 130), Primary, text, Color.White, 44);
-
-        public Button SecondaryButton(Transform card, string name, float top, string text) =>
-            TextButton(card, name, new(Inset, top), new(ContentWidth, 120), Secondary, text, Heading, 40);
-
-        public Button TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, Color back, string text, Color textColor, float fontSize) =>
-            UiBuilder.TextButton(parent, name, topLeft, size, back, text, fontSize, textColor, font: Bold);
-
-        public (ScrollView Scroll, Transform Content) Scroll(Transform parent, string name, Vector2 topLeft, Vector2 size)
-        {
-            var viewport = Box(parent, name, topLeft, size, Well, 28);
-            var content = Runtime.CreateObject(name + "Content", viewport.Transform);
-            var ct = content.Transform;
-            ct.AnchorMin = Vector2.Zero;
-            ct.AnchorMax = new Vector2(1f, 0f);
-            ct.Pivot = Vector2.Zero;
-            ct.SizeDelta = Vector2.Zero;
-            ct.AnchoredPosition = Vector2.Zero;
-            var scroll = viewport.AddComponent<ScrollView>();
-            scroll.Content = ct;
-            scroll.Vertical = true;
-            scroll.SizeContentToChildren = true;
-            return (scroll, ct);
-        }
-
-        // A switch: the toggle's object holds an "On" picture (green track, knob right) and an "Off" one (grey, knob left).
-        public Toggle Switch(Transform parent, string name, Vector2 topLeft)
-        {
-            var size = new Vector2(160, 84);
-            var obj = Runtime.CreateObject(name, parent);
-            obj.Transform.PlaceAt(topLeft, size);
-            var toggle = obj.AddComponent<Toggle>();
-            toggle.SetIsOnWithoutNotify(true);
-            var pictures = obj.AddComponent<ToggleButton>();
-            pictures.onObject = Track(obj.Transform, name + "On", size, SwitchOn, knobRight: true);
-            pictures.offObject = Track(obj.Transform, name + "Off", size, SwitchOff, knobRight: false);
-            pictures.ToggleState(true);
-            return toggle;
-        }
-
-        private SceneObject Track(Transform parent, string name, Vector2 size, Color color, bool knobRight)
-        {
-            var track = Box(parent, name, Vector2.Zero, size, color, size.Y / 2f);
-            var knobSize = size.Y - 16f;
-            var knob = Box(track.Transform, name + "Knob", new(knobRight ? size.X - knobSize - 8f : 8f, 8f), new(knobSize, knobSize), Color.White, knobSize / 2f);
-            knob.GetComponent<Image>()!.RaycastTarget = false;
-            return track;
-        }
-
-        private static FontFace? LoadFont(EngineRuntime runtime, string path) =>
-            runtime.Content.Exists(path, ".ttf") ? runtime.Content.LoadFont(path) : null;
+        var page = parent.SceneObject.CreateChild(name);
+        page.Transform.Stretch();
+        var card = UiBuilder.Stack(page.Transform, name + "Card", StackDirection.Vertical, Inset, padding);
+        card.SceneObject.AddComponent<Image>().Apply(Card);
+        card.StretchCross = true;
+        card.Transform.Anchor(AnchorPreset.Center, CardSize);
+        return (page, card.Transform);
     }
+
+    // The texts above a card's buttons: a title over a scrolling list or a paragraph, as tall on every page.
+    private static Transform Body(Transform card, string name)
+    {
+        var body = Column(card, name, 30f);
+        body.Transform.SetSize(new(0f, 1140f));
+        return body.Transform;
+    }
+
+    private static StackLayout Column(Transform parent, string name, float spacing, Padding padding = default)
+    {
+        var column = UiBuilder.Stack(parent, name, StackDirection.Vertical, spacing, padding);
+        column.StretchCross = true;
+        column.SizeToChildren = true;
+        return column;
+    }
+
+    private static ScrollView Scroll(Transform body, string name)
+    {
+        var scroll = UiBuilder.Scroll(body, name, Well, 30f, Padding.Uniform(ScrollInset));
+        scroll.Transform.SetSize(new(0f, 1020f));
+        return scroll;
+    }
+
+    private static (Button Primary, Button Secondary) Buttons(
+        ConsentPalette ui, Transform card, Padding padding, (string Name, string Text) primary, (string Name, string Text) secondary)
+    {
+        var column = Column(card, primary.Name + "Row", 30f, padding);
+        var first = UiBuilder.Button(column.Transform, primary.Name, PrimaryButton, primary.Text, ui.PrimaryCaption);
+        first.Transform.SetSize(new(0f, 130f));
+        var second = UiBuilder.Button(column.Transform, secondary.Name, SecondaryButton, secondary.Text, ui.SecondaryCaption);
+        second.Transform.SetSize(new(0f, 120f));
+        return (first, second);
+    }
+
+    // A line with the setting's name on the left and its switch on the right.
+    private static Toggle SwitchLine(ConsentPalette ui, Transform parent, string name, string caption)
+    {
+        var line = parent.SceneObject.CreateChild(name + "Line");
+        line.Transform.SetSize(new(0f, SwitchSize.Y));
+        UiBuilder.Text(line.Transform, name + "Label", caption, ui.Section).Transform.Stretch(new Padding(0f, 0f, SwitchSize.X + 40f, 0f));
+        return Switch(line.Transform, name);
+    }
+
+    // A switch: the toggle's object holds an "On" picture (green track, knob right) and an "Off" one (grey, knob left).
+    private static Toggle Switch(Transform parent, string name)
+    {
+        var obj = parent.SceneObject.CreateChild(name);
+        obj.Transform.Anchor(AnchorPreset.Right, SwitchSize);
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        var pictures = obj.AddComponent<ToggleButton>();
+        pictures.onObject = Track(obj.Transform, name + "On", SwitchOn, knobRight: true);
+        pictures.offObject = Track(obj.Transform, name + "Off", SwitchOff, knobRight: false);
+        pictures.ToggleState(true);
+        return toggle;
+    }
+
+    private static SceneObject Track(Transform parent, string name, BoxStyle style, bool knobRight)
+    {
+        var track = UiBuilder.Box(parent, name, style);
+        track.Transform.Stretch();
+        const float gap = 8f;
+        var knobSize = SwitchSize.Y - (2f * gap);
+        var knob = UiBuilder.Box(track.Transform, name + "Knob", Knob);
+        knob.Transform.Anchor(knobRight ? AnchorPreset.Right : AnchorPreset.Left, new(knobSize, knobSize), new(knobRight ? -gap : gap, 0f));
+        knob.GetComponent<Image>()!.RaycastTarget = false;
+        return track;
+    }
+
+    private static Label Sized(Label label, float height)
+    {
+        label.Transform.SetSize(new(0f, height));
+        return label;
+    }
+
+    private static FontFace? LoadFont(EngineRuntime runtime, string path) =>
+        runtime.Content.Exists(path, ".ttf") ? runtime.Content.LoadFont(path) : null;
 }

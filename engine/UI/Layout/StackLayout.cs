@@ -13,7 +13,8 @@ namespace Engine.UI.Layout;
 /// corner and keep their pivots. <see cref="ChildAlignment"/> places each child across the axis, and places the
 /// whole run along the axis when it is shorter than the stack. With <see cref="SizeToChildren"/> the stack's own
 /// length along its axis is set to hold the run and the padding, so stacks nest: before placing, a stack lays out
-/// its child stacks that size to their children, so a nested tree settles in one pass. The layout runs when the
+/// its child stacks that size to their children and its child grids that fit their rows, so a nested tree settles
+/// in one pass. The layout runs when the
 /// stack is enabled, at every late update, and whenever <see cref="Rebuild"/> is called.
 /// </remarks>
 public sealed class StackLayout : Component
@@ -63,11 +64,17 @@ public sealed class StackLayout : Component
                 continue;
             }
 
-            // A child stack that sizes to its children must know its length before this one places it.
+            // A child layout that sizes itself to its children must know its size before this one places it.
             var nested = child.SceneObject.GetComponent<StackLayout>();
             if (nested is not null && nested.SizeToChildren && nested.IsActiveAndEnabled)
             {
                 nested.Rebuild();
+            }
+
+            var grid = child.SceneObject.GetComponent<GridLayout>();
+            if (grid is not null && grid.FitHeightToRows && grid.IsActiveAndEnabled)
+            {
+                grid.Rebuild();
             }
 
             run += Along(child.Size, vertical);

@@ -28,7 +28,7 @@ public sealed class ConsentPanelTests : IDisposable
         Assert.Same(panel, ins);
         Assert.Single(_app.Host.Runtime.Scene.FindAll("DataCanvas(Clone)"));
         Assert.True(panel.Transform.Parent!.SceneObject.IsPersistent);
-        Assert.True(panel.Transform.Parent.SceneObject.GetComponent<Canvas>()!.SortOrder >= 1000);
+        Assert.InRange(panel.Transform.Parent.SceneObject.GetComponent<Canvas>()!.SortOrder, CanvasOrder.Consent, CanvasOrder.Ads - 1);
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.False(IsPanelActive);
         Assert.False(panel.warningPanel!.ActiveSelf);
