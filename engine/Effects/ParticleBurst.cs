@@ -12,7 +12,7 @@ namespace Engine.Effects;
 /// <remarks>
 /// <para>
 /// <see cref="Play"/> (and enabling, with <see cref="PlayOnEnable"/>) adds <see cref="Count"/> child objects named
-/// "Particle", each with an <see cref="Image"/> of <see cref="Sprite"/> (a plain square when null) tinted by
+/// "Particle", each with an <see cref="Image"/> of <see cref="Sprite"/> (a plain round dot when null) tinted by
 /// <see cref="Color"/>, so every backend that draws the UI draws them; they do not catch the pointer. Directions are
 /// spread evenly around the circle with a little jitter, speeds are <see cref="Speed"/> ± <see cref="SpeedSpread"/>
 /// canvas units per second, from the engine's seeded random source.
@@ -27,7 +27,7 @@ public sealed class ParticleBurst : Component
 {
     private readonly List<Particle> _particles = [];
 
-    /// <summary>Gets or sets the sprite of every particle; null draws a plain square.</summary>
+    /// <summary>Gets or sets the sprite of every particle; null draws a plain round dot.</summary>
     [field: Authored]
     public Sprite? Sprite { get; set; }
 
@@ -88,6 +88,7 @@ public sealed class ParticleBurst : Component
             obj.Transform.SetSize(ParticleSize);
             var image = obj.AddComponent<Image>();
             image.Sprite = Sprite;
+            image.CornerRadius = Sprite is null ? MathF.Min(ParticleSize.X, ParticleSize.Y) / 2f : 0f;
             image.RaycastTarget = false;
             var particle = new Particle(obj, image, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed);
             _particles.Add(particle);

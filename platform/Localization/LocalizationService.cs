@@ -162,7 +162,18 @@ public sealed class LocalizationService : ILocalization
             return new Dictionary<string, string>();
         }
 
-        var text = _content.LoadText(path);
+        string? text;
+        try
+        {
+            text = _content.LoadText(path);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            // The content library reports read errors but lets a refused permission through.
+            _log.Error($"Localization: {path} cannot be read ({ex.Message}); {fallback}.");
+            return new Dictionary<string, string>();
+        }
+
         if (text is null)
         {
             return new Dictionary<string, string>();
