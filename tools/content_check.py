@@ -39,6 +39,7 @@ MAX_STAGES = 5
 MAX_LABEL_WORD = 12
 MAX_LABEL = 24
 SOUNDS = ["interact", "fail", "success", "popup", "click"]
+PICTURE_SIZE = 128
 
 UI_KEYS = [
     "Level {LevelName}", "Challenge", "Quest Header", "New element!", "Continue", "Level complete!",
@@ -86,6 +87,13 @@ def load_json(path: Path, report: Report):
     return None
 
 
+def named_entry(section: str, index: int, obj) -> tuple[str | None, str]:
+    """The entry's PascalCase name (None when it has none) and how problems name the entry."""
+    name = obj.get("name") if isinstance(obj, dict) else None
+    entry = f"{section}[{index}]" + (f" {name}" if isinstance(name, str) else "")
+    return (name if isinstance(name, str) and NAME_RE.match(name) else None), entry
+
+
 def check_elements(data, report: Report, pictures: Path | None) -> Catalogue:
     file = "elements.json"
     order: list[str] = []
@@ -95,9 +103,8 @@ def check_elements(data, report: Report, pictures: Path | None) -> Catalogue:
         report.bad(file, "-", 'needs an "elements" list')
         return Catalogue([], {}, {})
     for i, e in enumerate(entries):
-        name = e.get("name") if isinstance(e, dict) else None
-        entry = f"elements[{i}]" + (f" {name}" if isinstance(name, str) else "")
-        if not isinstance(name, str) or not NAME_RE.match(name):
+        name, entry = named_entry("elements", i, e)
+        if name is None:
             report.bad(file, entry, "name must be one English word or words in PascalCase")
             continue
         if name in ingredients:
@@ -180,15 +187,16 @@ def check_cycles(order, ingredients, report: Report, file: str) -> None:
             return
 
 
-def expand(cat: Catalogue, target: str, panel: set[str], crafted: list[str], root: bool = True) -> bool:
+def expand(cat: Catalogue, target: str, panel: set[str], crafted: list[str], path: frozenset[str] = frozenset()) -> bool:
     """Walks the recipe tree of target down to panel elements, recording every craft it takes."""
-    if not root and target in panel:
+    if path and target in panel:
         return True
     ing = cat.ingredients.get(target)
-    if not ing:
+    # A cycle is reported with the catalogue; here it only has to end the walk.
+    if not ing or target in path:
         return False
     for part in ing:
-        if not expand(cat, part, panel, crafted, root=False):
+        if not expand(cat, part, panel, crafted, path | {target}):
             return False
     crafted.append(target)
     return True
@@ -222,9 +230,8 @@ def check_worlds(data, cat: Catalogue, report: Report, content: Path, check_file
     levels: list[tuple[int, dict, str, bool]] = []  # (world index, level, world name, rewarded)
     names: set[str] = set()
     for w, world in enumerate(worlds):
-        wname = world.get("name") if isinstance(world, dict) else None
-        wentry = f"worlds[{w}]" + (f" {wname}" if isinstance(wname, str) else "")
-        if not isinstance(wname, str) or not NAME_RE.match(wname):
+        wname, wentry = named_entry("worlds", w, world)
+        if wname is None:
             report.bad(file, wentry, "world name must be PascalCase")
             continue
         if wname in names:
@@ -406,7 +413,23 @@ def check_locales(cat: Catalogue, extra_keys: list[str], content: Path, report: 
                 report.bad(file, key, f"{text!r} is too long for a tile label")
 
 
+def png_size(path: Path) -> tuple[int, int, bool] | None:
+    """Width, height and whether it has transparency, from a PNG's header; None when the file is no PNG."""
+    data = path.read_bytes()
+    if len(data) < 26 or data[:8] != b"\x89PNG\r\n\x1a\n" or data[12:16] != b"IHDR":
+        return None
+    colour_type = data[25]
+    # Types 4 and 6 carry alpha; a palette (3, what optipng often picks) carries it in a tRNS chunk.
+    alpha = colour_type in (4, 6) or (colour_type == 3 and b"tRNS" in data)
+    return int.from_bytes(data[16:20], "big"), int.from_bytes(data[20:24], "big"), alpha
+
+
 def check_files(content: Path, report: Report) -> None:
+    for folder in ("elements", "worlds", "ui"):
+        for png in sorted((content / "pictures" / folder).glob("*.png")):
+            size = png_size(png)
+            if size != (PICTURE_SIZE, PICTURE_SIZE, True):
+                report.bad(f"pictures/{folder}", png.name, f"must be a {PICTURE_SIZE} x {PICTURE_SIZE} PNG with transparency")
     fonts = content / "fonts"
     for f in ("NotoSans-Regular.ttf", "NotoSans-Bold.ttf"):
         if not (fonts / f).is_file():
