@@ -11,7 +11,7 @@ switch (mode)
         FrameHarness.Run();
         return 0;
     case "board":
-        Bench.Drawing.BoardDrawHarness.Run();
+        Bench.Drawing.BoardDrawHarness.Run(args.Length > 2 && args[1] == "--screenshot" ? args[2] : null);
         return 0;
     case "startup":
         StartupHarness.Run();

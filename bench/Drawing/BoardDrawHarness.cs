@@ -21,7 +21,8 @@ internal static class BoardDrawHarness
     private const int BlockFrames = 60;
     private const int SettleFrames = 10;
 
-    public static void Run()
+    /// <summary>Runs the measurements; with <paramref name="screenshot"/>, the board's last frame is written there as a PNG.</summary>
+    public static void Run(string? screenshot)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -48,6 +49,12 @@ internal static class BoardDrawHarness
             {
                 Measure(runtime, clock, demo, board, demoTimes);
                 Measure(runtime, clock, board, demo, boardTimes);
+            }
+
+            if (screenshot is not null)
+            {
+                backend.RequestScreenshot(screenshot);
+                Frame(runtime, clock);
             }
 
             var (demo50, demo99) = Percentiles(demoTimes);

@@ -47,7 +47,7 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
         _clearColor = new Raylib_cs.Color(r, g, b, a);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWindowSize, MinimumWindowSize);
-        Renderer = new RaylibRenderer(DefaultFont.Load(runtime.Content, runtime.Log), runtime.Log);
+        Renderer = new RaylibRenderer(DefaultFont.Load(runtime.Content, runtime.Log), runtime.Log, options.TextureBudgetBytes);
         runtime.TextMeasurer = Renderer.Measurer;
         if (options.OpenAudio)
         {

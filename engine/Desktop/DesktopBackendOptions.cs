@@ -22,4 +22,7 @@ public sealed record DesktopBackendOptions
 
     /// <summary>Gets whether to open the sound device and install it as the runtime's audio backend.</summary>
     public bool OpenAudio { get; init; } = true;
+
+    /// <summary>Gets how many bytes of textures (atlas pages and large pictures) may stay on the graphics card before the least recently drawn are unloaded.</summary>
+    public long TextureBudgetBytes { get; init; } = RaylibRenderer.DefaultTextureBudgetBytes;
 }

@@ -19,45 +19,68 @@ namespace Engine.Desktop;
 /// on the thread that opened the window; <see cref="DesktopBackend"/> does this around its draw callback.
 /// </para>
 /// <para>
-/// Pictures become textures the first time they are drawn and are uploaded again when their version changes;
-/// textures and font atlases not drawn for <see cref="MaxIdleFrames"/> frames are unloaded. Rounded corners
-/// carry their own anti-aliased rim; a sprite with a border is nine-sliced and ignores the corner radius.
-/// Steady drawing allocates no managed memory.
+/// Small pictures, glyphs, plain fills and rounded-corner masks share atlas pages, so a board of tiles draws
+/// without texture switches; large pictures get a mipmapped texture each. Pictures are uploaded the first time
+/// they are drawn and again when their version changes. Textures stay until the total passes
+/// <see cref="TextureBudgetBytes"/>; then the least recently drawn go first (never one drawn this frame).
+/// Rounded fills are nine-sliced from a corner mask; a picture with rounded corners carries its own anti-aliased
+/// rim; a sprite with a border is nine-sliced and ignores the corner radius. What lies wholly outside the clip
+/// (or the window) is not sent. Steady drawing allocates no managed memory.
 /// </para>
 /// </remarks>
 public sealed class RaylibRenderer : IUIRenderer, IDisposable
 {
-    // How often the caches look for idle textures, in frames.
-    private const int EvictionInterval = 60;
+    /// <summary>The texture budget when none is given: 256 MiB.</summary>
+    public const long DefaultTextureBudgetBytes = 256L << 20;
 
-    private readonly TextureCache _textures = new();
+    // 16 MiB a page: about two hundred 128-px pictures, or every glyph of a few sizes.
+    private const int PageSide = 2048;
+
+    // Larger corners are drawn as outlines: a mask would take more of a page than it saves.
+    private const int MaxMaskRadius = 64;
+
+    private readonly TextureMemory _memory;
+    private readonly PictureTextures _pictures;
     private readonly RoundedRectPainter _rounded = new();
     private readonly ClipStack _clips = new();
     private readonly TextPainter _text;
+    private RectF _screen;
     private long _frame;
     private bool _inFrame;
     private bool _disposed;
 
-    /// <summary>Creates a renderer whose text without a font uses <paramref name="defaultFont"/>.</summary>
-    public RaylibRenderer(FontFace? defaultFont, Log log)
+    /// <summary>Creates a renderer whose text without a font uses <paramref name="defaultFont"/> (null: the built-in font).</summary>
+    public RaylibRenderer(FontFace? defaultFont, Log log, long textureBudgetBytes = DefaultTextureBudgetBytes)
     {
         ArgumentNullException.ThrowIfNull(log);
+        _memory = new TextureMemory(textureBudgetBytes, PageSide);
+        _pictures = new PictureTextures(_memory);
         var fonts = new FontCatalog(defaultFont, log);
-        _text = new TextPainter(fonts, log);
+        _text = new TextPainter(fonts, _memory, log);
         Measurer = new RaylibTextMeasurer(fonts);
     }
 
     /// <summary>Gets the measurer that agrees with this renderer's text.</summary>
     public RaylibTextMeasurer Measurer { get; }
 
-    /// <summary>Gets or sets how many frames a texture or font atlas may go undrawn before it is unloaded.</summary>
-    public long MaxIdleFrames { get; set; } = 600;
+    /// <summary>Gets or sets how many bytes of textures may stay on the graphics card before the least recently drawn are unloaded.</summary>
+    public long TextureBudgetBytes
+    {
+        get => _memory.Budget;
+        set => _memory.Budget = value;
+    }
 
-    /// <summary>Gets the number of picture textures held.</summary>
-    public int TextureCount => _textures.Count;
+    /// <summary>Gets the bytes of textures held on the graphics card.</summary>
+    public long TextureBytes => _memory.BytesInUse;
 
-    /// <summary>Gets the number of font atlases held.</summary>
-    public int FontAtlasCount => _text.AtlasCount;
+    /// <summary>Gets the number of textures held: atlas pages and pictures too large for them.</summary>
+    public int TextureCount => _memory.Count;
+
+    /// <summary>Gets the number of atlas pages held.</summary>
+    public int AtlasPageCount => _memory.PageCount;
+
+    /// <summary>Gets the number of font sizes with glyphs on a page.</summary>
+    public int FontAtlasCount => _text.SizeCount;
 
     /// <summary>Gets the number of frames begun.</summary>
     public long FrameCount => _frame;
@@ -68,13 +91,14 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _frame++;
         _inFrame = true;
+        _screen = new RectF(0f, 0f, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         // A flip or mirror reverses a shape's winding; nothing the UI draws should vanish for it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Ends a frame: closes clips left open and unloads idle textures. Call before Raylib's EndDrawing.</summary>
+    /// <summary>Ends a frame: closes clips left open and trims textures to the budget. Call before Raylib's EndDrawing.</summary>
     public void EndFrame()
     {
         if (!_inFrame)
@@ -86,17 +110,13 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         _clips.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        if (_frame % EvictionInterval == 0)
-        {
-            _textures.Evict(_frame, MaxIdleFrames);
-            _text.Evict(_frame, MaxIdleFrames);
-        }
+        _memory.Trim(_frame);
     }
 
     /// <inheritdoc />
     public void DrawRect(in Matrix3x2 transform, RectF localRect, Sprite? sprite, Color color, float cornerRadius)
     {
-        if (localRect.IsEmpty || !(color.A > 0f) || _disposed)
+        if (localRect.IsEmpty || !(color.A > 0f) || _disposed || !IsVisible(in transform, localRect))
         {
             return;
         }
@@ -104,40 +124,42 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         var rgba = Rgba.From(color);
         if (sprite is null)
         {
-            var white = Rlgl.GetTextureIdDefault();
-            if (cornerRadius > 0f && _rounded.Draw(in transform, localRect, cornerRadius, white, default, rgba))
-            {
-                return;
-            }
-
-            Vertices.Begin(white);
-            Vertices.Color(rgba);
-            Vertices.TexCoord(0f, 0f);
-            Vertices.Position(Vector2.Transform(localRect.Min, transform));
-            Vertices.Position(Vector2.Transform(new Vector2(localRect.Left, localRect.Bottom), transform));
-            Vertices.Position(Vector2.Transform(localRect.Max, transform));
-            Vertices.Position(Vector2.Transform(new Vector2(localRect.Right, localRect.Top), transform));
-            Vertices.End();
+            DrawFill(in transform, localRect, rgba, cornerRadius);
             return;
         }
 
-        var texture = _textures.Get(sprite.Picture, _frame);
+        var picture = sprite.Picture;
+        var source = sprite.Source;
+        var screenWidth = localRect.Width * MathF.Sqrt((transform.M11 * transform.M11) + (transform.M12 * transform.M12));
+        var level = sprite.IsSliced ? 0 : PictureTextures.LevelFor(source.Width, screenWidth);
+        var region = _pictures.Get(picture, level, _frame, out var width, out var height);
+        if (region.TextureId == 0)
+        {
+            return;
+        }
+
+        // The sprite's source in texels of the copy drawn from (a halved copy has fewer).
+        var sx = (float)width / picture.Width;
+        var sy = (float)height / picture.Height;
         if (sprite.IsSliced)
         {
-            DrawSliced(in transform, localRect, sprite, texture, rgba);
+            var b = sprite.Border;
+            DrawSliced(in transform, localRect, new Vector4(b.Left, b.Top, b.Right, b.Bottom), region, source, new Vector4(b.Left, b.Top, b.Right, b.Bottom), rgba);
             return;
         }
 
-        var source = sprite.Source;
-        var uv = new RectF(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
-        if (cornerRadius > 0f && _rounded.Draw(in transform, localRect, cornerRadius, texture.Id, uv, rgba))
+        var u0 = region.U0 + (source.Left * sx * region.TexelU);
+        var v0 = region.V0 + (source.Top * sy * region.TexelV);
+        var u1 = region.U0 + (source.Right * sx * region.TexelU);
+        var v1 = region.V0 + (source.Bottom * sy * region.TexelV);
+        if (cornerRadius > 0f && _rounded.Draw(in transform, localRect, cornerRadius, region.TextureId, new RectF(u0, v0, u1 - u0, v1 - v0), rgba))
         {
             return;
         }
 
-        Vertices.Begin(texture.Id);
+        Vertices.Begin(region.TextureId);
         Vertices.Color(rgba);
-        Vertices.Rect(in transform, localRect.Left, localRect.Top, localRect.Right, localRect.Bottom, uv.Left, uv.Top, uv.Right, uv.Bottom);
+        Vertices.Rect(in transform, localRect.Left, localRect.Top, localRect.Right, localRect.Bottom, u0, v0, u1, v1);
         Vertices.End();
     }
 
@@ -149,7 +171,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
             return;
         }
 
-        _text.Draw(in transform, localOrigin, text, font, fontSize, Rgba.From(color), _frame);
+        _text.Draw(in transform, localOrigin, text, font, fontSize, Rgba.From(color), _frame, Visible);
     }
 
     /// <inheritdoc />
@@ -158,7 +180,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
     /// <inheritdoc />
     public void PopClip() => _clips.Pop();
 
-    /// <summary>Unloads every texture and font atlas; call before the window closes.</summary>
+    /// <summary>Unloads every texture; call before the window closes.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -167,24 +189,73 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         }
 
         _disposed = true;
-        _textures.Dispose();
-        _text.Dispose();
+        _memory.Dispose();
     }
 
-    // Corners keep their source size in local units; when two borders do not fit they shrink in proportion.
-    private static void DrawSliced(in Matrix3x2 m, RectF rect, Sprite sprite, Texture2D texture, Rgba color)
+    private RectF Visible => _clips.Depth > 0 ? _clips.Current.Intersect(_screen) : _screen;
+
+    // Plain fills take the white block of the page drawn with last, and rounded ones a corner mask there, so a
+    // box between two pictures does not switch textures.
+    private void DrawFill(in Matrix3x2 transform, RectF rect, Rgba rgba, float cornerRadius)
     {
-        var border = sprite.Border;
-        var source = sprite.Source;
-        var fitX = border.Left + border.Right > rect.Width ? rect.Width / (border.Left + border.Right) : 1f;
-        var fitY = border.Top + border.Bottom > rect.Height ? rect.Height / (border.Top + border.Bottom) : 1f;
-        Span<float> xs = [rect.Left, rect.Left + (border.Left * fitX), rect.Right - (border.Right * fitX), rect.Right];
-        Span<float> ys = [rect.Top, rect.Top + (border.Top * fitY), rect.Bottom - (border.Bottom * fitY), rect.Bottom];
-        float w = texture.Width;
-        float h = texture.Height;
-        Span<float> us = [source.Left / w, (source.Left + border.Left) / w, (source.Right - border.Right) / w, source.Right / w];
-        Span<float> vs = [source.Top / h, (source.Top + border.Top) / h, (source.Bottom - border.Bottom) / h, source.Bottom / h];
-        Vertices.Begin(texture.Id);
+        var page = _memory.ShapePage(_frame);
+        if (cornerRadius > 0f)
+        {
+            var radius = MathF.Min(cornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+            var det = (transform.M11 * transform.M22) - (transform.M12 * transform.M21);
+            var screenRadius = radius * MathF.Sqrt(MathF.Abs(det));
+            var texels = (int)MathF.Round(screenRadius);
+            if (page is not null && texels is >= 1 and <= MaxMaskRadius && page.TryGetMask(texels, out var mask))
+            {
+                var side = (2 * texels) + 1;
+                var border = new Vector4(radius);
+                DrawSliced(in transform, rect, border, mask, new RectF(0, 0, side, side), new Vector4(texels), rgba);
+                return;
+            }
+
+            var white = page?.White ?? default;
+            if (_rounded.Draw(in transform, rect, cornerRadius, page?.Id ?? Rlgl.GetTextureIdDefault(), new RectF(white.U0, white.V0, 0f, 0f), rgba))
+            {
+                return;
+            }
+        }
+
+        var fill = page?.White ?? default;
+        Vertices.Begin(page?.Id ?? Rlgl.GetTextureIdDefault());
+        Vertices.Color(rgba);
+        Vertices.TexCoord(fill.U0, fill.V0);
+        Vertices.Position(Vector2.Transform(rect.Min, transform));
+        Vertices.Position(Vector2.Transform(new Vector2(rect.Left, rect.Bottom), transform));
+        Vertices.Position(Vector2.Transform(rect.Max, transform));
+        Vertices.Position(Vector2.Transform(new Vector2(rect.Right, rect.Top), transform));
+        Vertices.End();
+    }
+
+    private bool IsVisible(in Matrix3x2 m, RectF rect)
+    {
+        var a = Vector2.Transform(rect.Min, m);
+        var b = Vector2.Transform(new Vector2(rect.Right, rect.Top), m);
+        var c = Vector2.Transform(rect.Max, m);
+        var d = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var visible = Visible;
+        return max.X > visible.Left && min.X < visible.Right && max.Y > visible.Top && min.Y < visible.Bottom;
+    }
+
+    // Borders are (left, top, right, bottom): in local units for the rectangle, in texels of the source for the
+    // texture. Corners keep their size in local units; when two borders do not fit they shrink in proportion.
+    private static void DrawSliced(in Matrix3x2 m, RectF rect, Vector4 border, AtlasRegion region, RectF source, Vector4 texels, Rgba color)
+    {
+        var fitX = border.X + border.Z > rect.Width ? rect.Width / (border.X + border.Z) : 1f;
+        var fitY = border.Y + border.W > rect.Height ? rect.Height / (border.Y + border.W) : 1f;
+        Span<float> xs = [rect.Left, rect.Left + (border.X * fitX), rect.Right - (border.Z * fitX), rect.Right];
+        Span<float> ys = [rect.Top, rect.Top + (border.Y * fitY), rect.Bottom - (border.W * fitY), rect.Bottom];
+        var tu = region.TexelU;
+        var tv = region.TexelV;
+        Span<float> us = [region.U0 + (source.Left * tu), region.U0 + ((source.Left + texels.X) * tu), region.U0 + ((source.Right - texels.Z) * tu), region.U0 + (source.Right * tu)];
+        Span<float> vs = [region.V0 + (source.Top * tv), region.V0 + ((source.Top + texels.Y) * tv), region.V0 + ((source.Bottom - texels.W) * tv), region.V0 + (source.Bottom * tv)];
+        Vertices.Begin(region.TextureId);
         Vertices.Color(color);
         for (var row = 0; row < 3; row++)
         {

@@ -9,8 +9,8 @@ namespace Engine.Desktop;
 /// Measures text exactly as <see cref="RaylibRenderer"/> draws it, from the font's own metrics.
 /// </summary>
 /// <remarks>
-/// A font size is an em size. A line is the sum of the glyph advances (no kerning); characters outside the
-/// rasterised set measure as '?', control characters as nothing. The line height is the font's ascent, descent
+/// A font size is an em size. A line is the sum of the glyph advances (no kerning); a character the font lacks
+/// measures as it is in the default font, or as '?' when that lacks it too; control characters as nothing. The line height is the font's ascent, descent
 /// and line gap. Widths do not depend on the size text is finally drawn at. Without any usable font (no
 /// default and none given) it falls back to the headless estimate.
 /// </remarks>
@@ -36,15 +36,13 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
             return _estimate.MeasureWidth(text, font, fontSize);
         }
 
-        var glyphs = _fonts.Glyphs;
-        var metrics = face.Metrics;
         var em = 0f;
         for (var i = 0; i < text.Length;)
         {
-            var slot = glyphs.NextSlot(text, ref i);
-            if (slot != GlyphSet.Skip)
+            var codepoint = TextRunes.Next(text, ref i);
+            if (codepoint != TextRunes.Skip && _fonts.Pick(face, ref codepoint, out var advanceEm) is not null)
             {
-                em += metrics.AdvanceEm(slot);
+                em += advanceEm;
             }
         }
 

@@ -13,6 +13,9 @@ internal sealed class ClipStack
     /// <summary>Gets the number of clips in force.</summary>
     public int Depth => _clips.Count;
 
+    /// <summary>Gets the innermost clip; only while <see cref="Depth"/> is above zero.</summary>
+    public RectF Current => _clips[^1];
+
     /// <summary>Restricts drawing to <paramref name="screenRect"/> within the current clip.</summary>
     public void Push(RectF screenRect)
     {

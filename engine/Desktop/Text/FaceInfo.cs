@@ -2,24 +2,18 @@ using Engine.Graphics;
 
 namespace Engine.Desktop.Text;
 
-/// <summary>A font the desktop can use: its file, its metrics, and the atlases the renderer rasterised from it.</summary>
-internal sealed class FaceInfo(FontFace face, FontMetrics metrics, int sizeCount)
+/// <summary>A font the desktop can use: its file (none for the window library's built-in font), its metrics, and its glyphs by size.</summary>
+internal sealed class FaceInfo(FontFace? face, string name, FontMetrics metrics, int sizeCount)
 {
-    /// <summary>Gets the font file.</summary>
-    public FontFace Face { get; } = face;
+    /// <summary>Gets the font file, or null for the built-in font.</summary>
+    public FontFace? Face { get; } = face;
+
+    /// <summary>Gets the name used in log lines.</summary>
+    public string Name { get; } = name;
 
     /// <summary>Gets the metrics that both measuring and drawing use.</summary>
     public FontMetrics Metrics { get; } = metrics;
 
-    /// <summary>Gets the atlases by size bucket; filled by the renderer as sizes are first drawn.</summary>
-    public FontAtlas?[] Atlases { get; } = new FontAtlas?[sizeCount];
-
-    /// <summary>Gets, by size bucket, whether rasterising failed, so it is not tried again every frame.</summary>
-    public bool[] AtlasFailed { get; } = new bool[sizeCount];
-
-    /// <summary>Gets the atlases of the printable ASCII slots only, by size bucket: a quarter of the work, for text that needs no more.</summary>
-    public FontAtlas?[] BasicAtlases { get; } = new FontAtlas?[sizeCount];
-
-    /// <summary>Gets, by size bucket, whether rasterising the basic slots failed.</summary>
-    public bool[] BasicAtlasFailed { get; } = new bool[sizeCount];
+    /// <summary>Gets the glyph caches by size bucket; filled by the renderer as sizes are first drawn.</summary>
+    public GlyphCache?[] Sizes { get; } = new GlyphCache?[sizeCount];
 }

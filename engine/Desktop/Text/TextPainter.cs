@@ -6,34 +6,29 @@ using Engine.Logging;
 namespace Engine.Desktop.Text;
 
 /// <summary>
-/// Draws lines of text as glyph quads from the atlas nearest the size the text has on screen, placing glyphs
-/// by the font's exact advances so the result matches <see cref="RaylibTextMeasurer"/>.
+/// Draws lines of text as glyph quads rasterised at the size nearest the one the text has on screen, placing
+/// glyphs by the font's exact advances so the result matches <see cref="RaylibTextMeasurer"/>.
 /// </summary>
 /// <remarks>
 /// The on-screen size is the font size times the transform's vertical scale, so squashing text horizontally
-/// (a card flip) keeps its atlas. Under a transform without rotation each glyph is snapped to whole pixels,
-/// which keeps small text crisp.
+/// (a card flip) keeps its glyphs. Under a transform without rotation each glyph is snapped to whole pixels,
+/// which keeps small text crisp. A character the font lacks comes from the default font (<see cref="FontCatalog.Pick"/>).
 /// </remarks>
-internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
+internal sealed class TextPainter(FontCatalog fonts, TextureMemory memory, Log log)
 {
     private bool _reportedNoFont;
 
-    /// <summary>Gets the number of atlases held.</summary>
-    public int AtlasCount
+    /// <summary>Gets the number of font sizes with glyphs rasterised.</summary>
+    public int SizeCount
     {
         get
         {
             var count = 0;
-            for (var f = 0; f < fonts.Faces.Count; f++)
+            foreach (var face in fonts.Faces)
             {
-                foreach (var atlas in fonts.Faces[f].Atlases)
+                foreach (var size in face.Sizes)
                 {
-                    count += atlas is null ? 0 : 1;
-                }
-
-                foreach (var atlas in fonts.Faces[f].BasicAtlases)
-                {
-                    count += atlas is null ? 0 : 1;
+                    count += size is { Count: > 0 } ? 1 : 0;
                 }
             }
 
@@ -41,8 +36,11 @@ internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
         }
     }
 
-    /// <summary>Draws one line whose top-left corner is <paramref name="origin"/> in local units.</summary>
-    public void Draw(in Matrix3x2 m, Vector2 origin, ReadOnlySpan<char> text, FontFace? font, float fontSize, Rgba color, long frame)
+    /// <summary>
+    /// Draws one line whose top-left corner is <paramref name="origin"/> in local units; nothing when the line lies
+    /// wholly above, below or right of <paramref name="visible"/> (screen pixels).
+    /// </summary>
+    public void Draw(in Matrix3x2 m, Vector2 origin, ReadOnlySpan<char> text, FontFace? font, float fontSize, Rgba color, long frame, RectF visible)
     {
         var face = fonts.Resolve(font);
         if (face is null)
@@ -65,114 +63,80 @@ internal sealed class TextPainter(FontCatalog fonts, Log log) : IDisposable
             return;
         }
 
-        var atlas = AtlasFor(face, fonts.Sizes.Nearest(screenPixelSize), GlyphSet.IsBasic(text));
-        if (atlas is null)
+        var snap = m.M12 == 0f && m.M21 == 0f;
+        if (snap && OutsideVertically(in m, origin, fontSize * metrics.LineHeightEm, visible))
         {
             return;
         }
 
-        atlas.LastUsedFrame = frame;
-        var glyphs = fonts.Glyphs;
-        var k = localPixelSize / atlas.PixelSize;
-        var snap = m.M12 == 0f && m.M21 == 0f;
+        var bucket = fonts.Sizes.Nearest(screenPixelSize);
         var penEm = 0f;
-        Vertices.Begin(atlas.TextureId);
-        Vertices.Color(color);
+        var texture = 0u;
         for (var i = 0; i < text.Length;)
         {
-            var slot = glyphs.NextSlot(text, ref i);
-            if (slot == GlyphSet.Skip)
+            var codepoint = TextRunes.Next(text, ref i);
+            if (codepoint == TextRunes.Skip || fonts.Pick(face, ref codepoint, out var advanceEm) is not { } drawn)
             {
                 continue;
             }
 
-            ref readonly var quad = ref atlas.Quad(metrics.DrawSlot(slot));
-            if (quad.IsVisible)
+            var x = origin.X + (penEm * fontSize);
+            penEm += advanceEm;
+            if (snap && (x * m.M11) + m.M31 > visible.Right && m.M11 > 0f)
             {
-                var x = origin.X + (penEm * fontSize) + (quad.X * k);
-                var y = origin.Y + (quad.Y * k);
-                var w = quad.Width * k;
-                var h = quad.Height * k;
-                if (snap)
+                break;
+            }
+
+            var glyphs = drawn.Sizes[bucket] ??= new GlyphCache(drawn, fonts.Sizes.SizeOf(bucket), memory, log);
+            if (!glyphs.TryGet(codepoint, frame, out var quad, out var id))
+            {
+                continue;
+            }
+
+            if (id != texture)
+            {
+                if (texture != 0)
                 {
-                    var left = MathF.Round((x * m.M11) + m.M31);
-                    var top = MathF.Round((y * m.M22) + m.M32);
-                    var right = left + (w * m.M11);
-                    var bottom = top + (h * m.M22);
-                    Vertices.Quad(new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), quad.U0, quad.V0, quad.U1, quad.V1);
+                    Vertices.End();
                 }
-                else
-                {
-                    Vertices.Rect(in m, x, y, x + w, y + h, quad.U0, quad.V0, quad.U1, quad.V1);
-                }
+
+                texture = id;
+                Vertices.Begin(id);
+                Vertices.Color(color);
             }
 
-            penEm += metrics.AdvanceEm(slot);
-        }
-
-        Vertices.End();
-    }
-
-    /// <summary>Unloads the atlases not drawn with for more than <paramref name="maxIdleFrames"/> frames.</summary>
-    public void Evict(long frame, long maxIdleFrames)
-    {
-        for (var f = 0; f < fonts.Faces.Count; f++)
-        {
-            EvictFrom(fonts.Faces[f].Atlases, frame, maxIdleFrames);
-            EvictFrom(fonts.Faces[f].BasicAtlases, frame, maxIdleFrames);
-        }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        for (var f = 0; f < fonts.Faces.Count; f++)
-        {
-            EvictFrom(fonts.Faces[f].Atlases, long.MaxValue, -1);
-            EvictFrom(fonts.Faces[f].BasicAtlases, long.MaxValue, -1);
-        }
-    }
-
-    private static void EvictFrom(FontAtlas?[] atlases, long frame, long maxIdleFrames)
-    {
-        for (var i = 0; i < atlases.Length; i++)
-        {
-            if (atlases[i] is { } atlas && frame - atlas.LastUsedFrame > maxIdleFrames)
+            // Glyph quads are in pixels of the size they were rasterised at; a fallback font has its own line top.
+            var k = fontSize * drawn.Metrics.PixelHeightPerEm / glyphs.PixelSize;
+            var top = origin.Y + ((metrics.AscentEm - drawn.Metrics.AscentEm) * fontSize);
+            x += quad.X * k;
+            var y = top + (quad.Y * k);
+            var w = quad.Width * k;
+            var h = quad.Height * k;
+            if (snap)
             {
-                atlas.Dispose();
-                atlases[i] = null;
+                var left = MathF.Round((x * m.M11) + m.M31);
+                var screenTop = MathF.Round((y * m.M22) + m.M32);
+                var right = left + (w * m.M11);
+                var bottom = screenTop + (h * m.M22);
+                Vertices.Quad(new Vector2(left, screenTop), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, screenTop), quad.U0, quad.V0, quad.U1, quad.V1);
             }
+            else
+            {
+                Vertices.Rect(in m, x, y, x + w, y + h, quad.U0, quad.V0, quad.U1, quad.V1);
+            }
+        }
+
+        if (texture != 0)
+        {
+            Vertices.End();
         }
     }
 
-    // Plain ASCII text is drawn from a basic atlas (a quarter of the glyphs to rasterise, which matters for the
-    // first frame) unless the full atlas of that size exists already.
-    private FontAtlas? AtlasFor(FaceInfo face, int bucket, bool basicText)
+    private static bool OutsideVertically(in Matrix3x2 m, Vector2 origin, float lineHeight, RectF visible)
     {
-        if (basicText && face.Atlases[bucket] is null)
-        {
-            var basic = face.BasicAtlases[bucket];
-            if (basic is null && !face.BasicAtlasFailed[bucket])
-            {
-                basic = FontAtlas.Load(face, fonts.Glyphs, fonts.Sizes.SizeOf(bucket), log, basicOnly: true);
-                face.BasicAtlases[bucket] = basic;
-                face.BasicAtlasFailed[bucket] = basic is null;
-            }
-
-            if (basic is not null)
-            {
-                return basic;
-            }
-        }
-
-        var atlas = face.Atlases[bucket];
-        if (atlas is null && !face.AtlasFailed[bucket])
-        {
-            atlas = FontAtlas.Load(face, fonts.Glyphs, fonts.Sizes.SizeOf(bucket), log);
-            face.Atlases[bucket] = atlas;
-            face.AtlasFailed[bucket] = atlas is null;
-        }
-
-        return atlas;
+        var a = (origin.Y * m.M22) + m.M32;
+        var b = ((origin.Y + lineHeight) * m.M22) + m.M32;
+        var left = (origin.X * m.M11) + m.M31;
+        return MathF.Max(a, b) < visible.Top || MathF.Min(a, b) > visible.Bottom || (m.M11 > 0f && left > visible.Right);
     }
 }

@@ -31,9 +31,9 @@ public sealed class RaylibTextMeasurerTests
     public void Widths_match_the_rasteriser_advances()
     {
         const int PixelSize = 400;
-        var metrics = FontMetrics.Read(_regular.Data.Span, new GlyphSet(), out var error);
+        var metrics = FontMetrics.Read(_regular.Data, out var error);
         Assert.True(metrics is not null, error);
-        string[] texts = ["W", "Hello, Wörld", "Ünïcödé ÀÉÎÕÛ ßøæ", "€ … — “quoted” ★ ✓", "Łódź Şişli Čeština"];
+        string[] texts = ["W", "Hello, Wörld", "Ünïcödé ÀÉÎÕÛ ßøæ", "€ … — “quoted” ★ ✓", "Łódź Şişli Čeština", "Привет, мир", "Γειά σου κόσμε"];
         var codepoints = string.Concat(texts).Distinct().Select(c => (int)c).ToArray();
         var advances = new Dictionary<int, int>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -62,21 +62,23 @@ public sealed class RaylibTextMeasurerTests
         }
     }
 
-    // Both Unicode maps of the font must agree on every character the desktop rasterises.
+    // Both Unicode maps of the font must agree on every character of the basic plane.
     [Fact]
     public void The_bmp_and_full_range_character_maps_give_the_same_glyphs()
     {
         var cmap = FontMetrics.FindTable(_regular.Data.Span, "cmap"u8);
         Assert.True(CharacterMap.TryFind(cmap, 4, out var bmp));
         Assert.True(CharacterMap.TryFind(cmap, 12, out var full));
-        var missing = 0;
-        foreach (var codepoint in new GlyphSet().Codepoints)
+        for (var codepoint = 0; codepoint <= 0xFFFF; codepoint++)
         {
             Assert.Equal(full.GlyphOf(codepoint), bmp.GlyphOf(codepoint));
-            missing += full.GlyphOf(codepoint) == 0 ? 1 : 0;
         }
 
-        Assert.Equal(0, missing);
+        foreach (var c in "AzÿŁΩωЖя€")
+        {
+            Assert.NotEqual(0, bmp.GlyphOf(c));
+        }
+
         Assert.Equal(0, bmp.GlyphOf(0x10FFFF));
     }
 
@@ -99,10 +101,10 @@ public sealed class RaylibTextMeasurerTests
 
     [Theory]
     [InlineData("漢", "?")]
-    [InlineData("\U0001F600", "?")]
-    [InlineData("a\U0001F600b", "a?b")]
+    [InlineData("\U000F0000", "?")]
+    [InlineData("a\U000F0000b", "a?b")]
     [InlineData("a\nb\tc", "abc")]
-    public void Characters_outside_the_set_measure_as_a_question_mark_and_control_characters_as_nothing(string text, string same)
+    public void Characters_no_font_has_measure_as_a_question_mark_and_control_characters_as_nothing(string text, string same)
     {
         Assert.Equal(_measurer.MeasureWidth(same, null, 24f), _measurer.MeasureWidth(text, null, 24f));
     }
