@@ -12,7 +12,8 @@ namespace Platform.Analytics;
 /// <para>
 /// The database opens on first use. A file that is not a database is logged, moved aside as
 /// <c>&lt;name&gt;.unreadable-&lt;n&gt;</c> and replaced by a fresh one; when even that fails the bridge logs one
-/// error and drops what it receives, because an analytics recorder must never stop the game.
+/// error and drops what it receives, because an analytics recorder must never stop the game. A file that can only be
+/// read (a read-only data folder) is left untouched: one warning, and received events are dropped.
 /// </para>
 /// <para>
 /// The table keeps about the newest <see cref="MaxEvents"/> events; older rows are pruned now and then so that a
@@ -36,6 +37,7 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     public const string DefaultFileName = "analytics_bridge.db";
 
     private const string AdvertisingIdKey = "advertising_id";
+    private const int SqliteReadOnly = 8;
     private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly Lock _lock = new();
@@ -242,6 +244,13 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
         try
         {
             connection.Open();
+
+            // SQLite quietly opens a file it may not write for reading only; every insert would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("the file is write-protected", SqliteReadOnly);
+            }
+
             using var setup = connection.CreateCommand();
             setup.CommandText =
                 "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; "
@@ -315,6 +324,12 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
 
             _connection = OpenFile(_path);
             return _connection;
+        }
+        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+        {
+            // A read-only data folder: the file is fine and must stay as it is.
+            _log.Warning($"LocalAnalyticsBridge: '{_path}' is read-only; received events are not recorded.", this);
+            return null;
         }
         catch (SqliteException ex) when (File.Exists(_path))
         {
