@@ -45,7 +45,7 @@ public sealed record LaunchOptions
 
     /// <summary>Reads <paramref name="args"/>; on a bad option gives null and a plain message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error) =>
-        Parse(args, Environment.GetEnvironmentVariable("HOME"), out error);
+        Parse(args, Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out error);
 
     /// <summary>
     /// Reads <paramref name="args"/> for a user whose home folder is <paramref name="home"/> (null when unknown);

@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using Engine.Graphics;
 using Tests.Engine.Desktop;
+using Tests.Support;
 
 namespace Tests.App;
 
 /// <summary>The program as a user starts it: its exit codes, its headless run and its window with a screenshot.</summary>
 public sealed class AppProcessTests : IDisposable
 {
+    private static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "ElementCraft.dll");
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("app-run-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -20,6 +23,56 @@ public sealed class AppProcessTests : IDisposable
         var (code, _, error) = RunGame(line.Split(' '));
         Assert.Equal(2, code);
         Assert.Contains("usage: ElementCraft", error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_exits_with_0(string option)
+    {
+        var (code, output, error) = RunGame(option);
+        Assert.True(code == 0, error);
+        Assert.StartsWith("usage: ElementCraft", output);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void The_first_lines_of_the_log_say_where_the_save_the_log_and_the_cache_live()
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "1", "--data-dir", _dataDir);
+        Assert.True(code == 0, error);
+
+        var first = File.ReadLines(Path.Combine(_dataDir, "logs", "engine.log")).First();
+        Assert.Contains(Path.Combine(_dataDir, "store.db"), first);
+        Assert.Contains(Path.Combine(_dataDir, "logs", "engine.log"), first);
+        Assert.Contains(Path.Combine(_dataDir, "cache"), first);
+    }
+
+    [Fact]
+    public void A_first_start_writes_no_warning()
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "30", "--data-dir", _dataDir);
+        Assert.True(code == 0, error);
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_keeps_the_save_says_so_once_and_is_left_as_it_was()
+    {
+        using var folder = new ReadOnlyFolder();
+        var first = RunGame("--headless", "--frames", "30", "--data-dir", folder.Path);
+        Assert.True(first.Code == 0, first.Error);
+        folder.Seal();
+        var files = Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+
+        var (code, _, error) = folder.Run(GameDll, "--headless", "--frames", "30", "--data-dir", folder.Path);
+
+        Assert.True(code == 0, error);
+        var lines = error.Split('\n');
+        Assert.Single(lines, line => line.Contains("store.db' is read-only", StringComparison.Ordinal) && line.Contains("the save was loaded", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Equal(files, Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -75,7 +128,7 @@ public sealed class AppProcessTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ElementCraft.dll"));
+        start.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

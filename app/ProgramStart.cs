@@ -1,0 +1,116 @@
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Runtime;
+using Engine.Timing;
+using Engine.UI.Rendering;
+
+namespace App;
+
+/// <summary>
+/// The program's start-up and frame loop, as the player's run and the frame benchmark both go through it: the runtime,
+/// the window (unless headless), the start-up stages around the scene, the save notice, then the frames.
+/// </summary>
+/// <remarks>
+/// <see cref="Begin"/> fires the stages up to and including the one before the scene loads; the caller builds the
+/// scene and calls <see cref="SceneBuilt"/>, which fires the rest. Everything runs on the calling (main) thread except
+/// the warm-up, which only primes caches.
+/// </remarks>
+internal sealed class ProgramStart : IDisposable
+{
+    private readonly LaunchOptions _options;
+    private readonly StartupStages _stages;
+
+    private ProgramStart(LaunchOptions options, EngineRuntime runtime, ManualClock? headlessClock, DesktopBackend? window, StartupStages stages)
+    {
+        _options = options;
+        Runtime = runtime;
+        HeadlessClock = headlessClock;
+        Window = window;
+        _stages = stages;
+    }
+
+    /// <summary>Gets the runtime.</summary>
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>Gets the manual clock of a headless run, or null with a window.</summary>
+    public ManualClock? HeadlessClock { get; }
+
+    /// <summary>Gets the window, or null when headless.</summary>
+    public DesktopBackend? Window { get; }
+
+    /// <summary>
+    /// Builds the runtime, opens the window unless <paramref name="options"/> ask for none, and fires the start-up
+    /// stages through the one before the scene loads.
+    /// </summary>
+    /// <returns>The started program, or null when the window could not open (the log says why).</returns>
+    public static ProgramStart? Begin(LaunchOptions options)
+    {
+        var headlessClock = options.Headless ? new ManualClock() : null;
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = headlessClock ?? (IClock)new RealClock(),
+            DataDirectory = options.DataDirectory,
+        });
+        var paths = runtime.Paths;
+        runtime.Log.Info($"App: save {paths.StoreFilePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
+
+        // While the window opens, a worker loads SQLite and primes the JSON readers the start-up stages use; the store,
+        // the settings and everything else are still opened and read on the main thread.
+        var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content));
+
+        DesktopBackend? window = null;
+        if (!options.Headless)
+        {
+            window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
+            if (window is null)
+            {
+                warmUp.Wait();
+                runtime.Dispose();
+                return null;
+            }
+
+            window.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
+        }
+
+        warmUp.Wait();
+        var stages = StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);
+        stages.FireThrough(StartupStage.BeforeSceneLoad);
+        return new ProgramStart(options, runtime, headlessClock, window, stages);
+    }
+
+    /// <summary>Fires the start-up stages that follow the scene load, then shows the save notice when saving is off.</summary>
+    /// <param name="saveNotice">False when the scene shows its own notice.</param>
+    public void SceneBuilt(bool saveNotice = true)
+    {
+        _stages.FireThrough(StartupStage.AfterSceneLoad);
+        if (saveNotice)
+        {
+            SaveNotice.ShowIfNeeded(Runtime);
+        }
+    }
+
+    /// <summary>Runs the frames until the window closes, the game quits or the frame limit is reached.</summary>
+    /// <returns>The program's exit code.</returns>
+    public int Run()
+    {
+        if (Window is null)
+        {
+            var frames = HeadlessLoop.Run(Runtime, HeadlessClock!, _options.Frames);
+            Runtime.Log.Info($"App: ran {frames} frames headless");
+            return 0;
+        }
+
+        _ = new FirstFrameReporter(Runtime);
+        DesktopLoop.Run(Runtime, Window, _options.Frames, _options.ScreenshotPath);
+        if (_options.ScreenshotPath is not null && !File.Exists(_options.ScreenshotPath))
+        {
+            Console.Error.WriteLine($"ElementCraft: the screenshot could not be written to {_options.ScreenshotPath}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Quits (when not done yet) and closes the store, the databases and the log.</summary>
+    public void Dispose() => Runtime.Dispose();
+}
