@@ -16,14 +16,17 @@ public static class LevelSuccessLayout
     /// <summary>The most stage elements the panel shows.</summary>
     public const int SlotCount = 5;
 
+    // Five slots of this scale and their gaps fit the card's width.
+    private const float SlotScale = 1.1f;
+
     /// <summary>The panel's parts.</summary>
     public sealed record Parts(PopupParts Popup, Transform Slots, IReadOnlyList<Transform> Layouts, Button Next);
 
     /// <summary>Builds the hidden panel.</summary>
     public static Parts Build(Transform parent, GameTheme theme)
     {
-        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, new Vector2(960f, 780f));
-        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(860f, 360f));
+        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, new Vector2(1040f, 760f));
+        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(980f, 330f));
 
         // The templates are invisible rows of points; the slots take their positions.
         var layouts = new List<Transform>();
@@ -31,8 +34,7 @@ public static class LevelSuccessLayout
         {
             var layout = stage.SceneObject.CreateChild("SuccessLayout" + n);
             layout.Transform.Stretch();
-            var scale = n <= 3 ? 1.2f : 1f;
-            var step = (GameTheme.TileSize.X * scale) + 16f;
+            var step = (GameTheme.TileSize.X * SlotScale) + 10f;
             for (var i = 0; i < n; i++)
             {
                 var point = layout.CreateChild("Point" + i);
@@ -44,6 +46,7 @@ public static class LevelSuccessLayout
 
         var slots = stage.SceneObject.CreateChild("ElementScreenSuccess");
         slots.Transform.Stretch();
+        slots.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1f);
         for (var i = 0; i < SlotCount; i++)
         {
             var slot = slots.CreateChild("Slot" + i);

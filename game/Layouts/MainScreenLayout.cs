@@ -121,7 +121,7 @@ public static class MainScreenLayout
         title.Transform.Anchor(AnchorPreset.Top, new Vector2(700f, 84f));
 
         var track = UiBuilder.Box(bar.Transform, "WorldProgress", new BoxStyle(GameTheme.CardShade, BoxStyle.Pill));
-        track.Transform.Anchor(AnchorPreset.Top, new Vector2(520f, 26f), new Vector2(0f, 106f));
+        track.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 26f), new Vector2(-40f, 106f));
         var fill = UiBuilder.Box(track.Transform, "Fill", new BoxStyle(GameTheme.Accent, BoxStyle.Pill));
         fill.Transform.Stretch();
         fill.GetComponent<Image>()!.RaycastTarget = false;
@@ -132,12 +132,12 @@ public static class MainScreenLayout
         slider.Interactable = false;
 
         var icon = UiBuilder.Box(bar.Transform, "NextWorldIcon", new BoxStyle(Color.White, PreserveAspect: true));
-        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(64f, 64f), new Vector2(310f, 86f));
+        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(60f, 60f), new Vector2(240f, 88f));
         var iconImage = icon.GetComponent<Image>()!;
         iconImage.RaycastTarget = false;
         icon.SetActive(false);
-        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.CaptionSmall);
-        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(200f, 32f), new Vector2(310f, 150f));
+        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.GoalLabel);
+        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(220f, 34f), new Vector2(240f, 150f));
 
         var settingsBox = UiBuilder.Box(bar.Transform, "SettingsButton", GameTheme.RoundBox);
         settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));

@@ -105,7 +105,8 @@ public sealed class GameScene
         var screens = BuildScreens(runtime, theme, content, localization);
         var scene = new GameScene(content, theme, screens, localization, haptics) { Problems = problems };
         var nodes = new ScreenNodes(runtime);
-        ScreenBinder.Bind(screens, nodes);
+        var isChallenge = nodes.Bool("isChallenge");
+        ScreenBinder.Bind(screens, nodes, isChallenge);
         screens.Main.ReadOnlyNotice.SetActive(runtime.Store.IsReadOnly);
 
         // The managers are built inactive and switched on in the hub's order below.
@@ -139,7 +140,7 @@ public sealed class GameScene
         };
         root.allElement = catalogue;
         root.curveMerge = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
-        root.isChallenge = nodes.Bool("isChallenge");
+        root.isChallenge = isChallenge;
         root.isDebugBuild = nodes.Bool("isDebugBuild");
         root.objRenderGroup = screens.Main.RenderGroup;
         root.objRenderParent = screens.Main.RenderParent;
@@ -265,6 +266,7 @@ public sealed class GameScene
         follow.panel = panel;
         follow.tileName = tileName;
         follow.hand = pointer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Hand");
+        follow.caption = pointer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Bubble");
     }
 
     private static GameClips LoadClips(EngineRuntime runtime)

@@ -15,9 +15,12 @@ namespace Game.Scene;
 /// </summary>
 internal static class ScreenBinder
 {
-    public static void Bind(GameScreens screens, ScreenNodes nodes)
+    public static void Bind(GameScreens screens, ScreenNodes nodes, NodeBool isChallenge)
     {
         var main = screens.Main;
+
+        // The raw stage text repeats the goal in normal levels; it is the crafted counter in challenges.
+        BindBool(main.GoalCount.Transform.Parent!.SceneObject, isChallenge, main.GoalCount.SceneObject.SetActive);
         BindString(main.Title.SceneObject, nodes.TextLevel, v => main.Title.Text = v);
         BindString(main.NextWorldName.SceneObject, nodes.NameWorldNext, v => main.NextWorldName.Text = v);
         var background = main.Background;

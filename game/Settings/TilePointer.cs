@@ -16,6 +16,9 @@ public sealed class TilePointer : Component
     /// <summary>The part that nudges.</summary>
     public Transform? hand;
 
+    /// <summary>The caption, kept centred over the panel whichever tile is pointed at.</summary>
+    public Transform? caption;
+
     private Vector2 _handHome;
 
     /// <inheritdoc />
@@ -50,6 +53,11 @@ public sealed class TilePointer : Component
             if (string.Equals(child.SceneObject.Name, tileName, StringComparison.Ordinal) && child.SceneObject.ActiveInHierarchy)
             {
                 Transform.Position = child.Position;
+                if (caption is not null)
+                {
+                    caption.Position = caption.Position with { X = panel.Position.X };
+                }
+
                 return;
             }
         }

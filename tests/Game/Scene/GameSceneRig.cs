@@ -2,18 +2,11 @@ using System.Numerics;
 using Engine.Logging;
 using Engine.Scenes;
 using Engine.Testing;
-using Game.Ads;
-using Game.Data;
-using Game.Events;
-using Game.Feedback;
-using Game.Levels;
-using Game.Root;
 using Game.Scene;
-using Game.Screens;
-using Game.Tutorial;
 using Platform.Localization;
 using Platform.PublisherAnalytics;
 using Tests.Core;
+using GameStatics = Tests.Game.Support.GameStatics;
 
 namespace Tests.Game.Scene;
 
@@ -94,16 +87,6 @@ public sealed class GameSceneRig : IDisposable
     private static void ResetStatics()
     {
         CoreStatics.Reset();
-        MnEvent.ResetForTests();
-        MnData.ResetForTests();
-        MnUI.ResetForTests();
-        MnTemp.ResetForTests();
-        MnLevel.ResetForTests();
-        MnAudio.ResetForTests();
-        MnHaptic.ResetForTests();
-        MnTutorial.ResetForTests();
-        MnAnalytic.ResetForTests();
-        InfoLevelQuest.ResetForTests();
-        Quillon.MedMaxSdk.MnMaxSdk.ResetForTests();
+        GameStatics.Reset();
     }
 }
