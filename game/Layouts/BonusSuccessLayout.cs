@@ -16,9 +16,8 @@ public static class BonusSuccessLayout
     /// <summary>Builds the hidden panel.</summary>
     public static Parts Build(Transform parent, GameTheme theme)
     {
-        var popup = PopupLayout.Build(parent, "BonusSuccess", theme, UiKeys.ChallengeComplete, new Vector2(900f, 600f));
-        var star = UiBuilder.Text(popup.Content.Transform, "Star", "★", theme.Huge with { Color = GameTheme.Accent });
-        star.Transform.SizeDelta = new Vector2(300f, 150f);
+        var popup = PopupLayout.Build(parent, "BonusSuccess", theme, UiKeys.ChallengeComplete, new Vector2(900f, 520f));
+        LevelSuccessLayout.Stars(popup, theme);
         var crafted = PopupLayout.Body(popup, "CraftedText", UiKeys.Crafted, theme.BodySoft, 50f);
         var next = PopupLayout.Action(popup, "BonusNextButton", UiKeys.NextLevel, GameTheme.PrimaryButton, theme.Caption);
         return new Parts(popup, crafted, next);

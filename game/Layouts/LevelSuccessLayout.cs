@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Scenes;
 using Engine.UI;
+using Engine.Graphics;
 using Engine.UI.Controls;
+using Engine.UI.Styles;
 using Game.Content;
 using Game.Theme;
 
@@ -25,8 +27,9 @@ public static class LevelSuccessLayout
     /// <summary>Builds the hidden panel.</summary>
     public static Parts Build(Transform parent, GameTheme theme)
     {
-        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, new Vector2(1040f, 760f));
-        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(980f, 330f));
+        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, new Vector2(1040f, 700f));
+        Stars(popup, theme);
+        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(980f, 250f));
 
         // The templates are invisible rows of points; the slots take their positions.
         var layouts = new List<Transform>();
@@ -55,5 +58,20 @@ public static class LevelSuccessLayout
 
         var next = PopupLayout.Action(popup, "NextLevelButton", UiKeys.NextLevel, GameTheme.PrimaryButton, theme.Caption);
         return new Parts(popup, slots.Transform, layouts, next);
+    }
+
+    /// <summary>Three stars over the card's top edge, the middle one larger: the panel reads as a win at a glance.</summary>
+    public static void Stars(PopupParts popup, GameTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        ArgumentNullException.ThrowIfNull(theme);
+        var row = popup.Card.CreateChild("Stars");
+        row.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 170f), new Vector2(0f, -135f));
+        foreach (var (x, size) in new[] { (-150f, 120f), (150f, 120f), (0f, 170f) })
+        {
+            var star = UiBuilder.Box(row.Transform, "Star", new BoxStyle(Color.White, Sprite: theme.Icon("star"), PreserveAspect: true));
+            star.Transform.Anchor(AnchorPreset.Center, new Vector2(size, size), new Vector2(x, (170f - size) / 2f));
+            star.GetComponent<Image>()!.RaycastTarget = false;
+        }
     }
 }

@@ -26,7 +26,7 @@ public static class SettingsLayout
         var vibration = Switch(popup, "Vibration", UiKeys.Vibration, theme);
 
         var caption = PopupLayout.Body(popup, "LanguageCaption", UiKeys.Language, theme.CaptionDark with { Alignment = Alignment.MiddleLeft }, 70f);
-        _ = caption;
+        caption.Transform.SizeDelta = new Vector2(776f, 70f);
         var row = UiBuilder.Stack(popup.Content.Transform, "Languages", StackDirection.Horizontal, 16f);
         row.Transform.SizeDelta = new Vector2(800f, 100f);
         row.ChildAlignment = Alignment.MiddleCenter;
@@ -42,6 +42,16 @@ public static class SettingsLayout
         var privacy = PopupLayout.Action(popup, "PrivacyButton", UiKeys.Privacy, GameTheme.QuietButton, theme.CaptionDark);
         var close = PopupLayout.Action(popup, "SettingCloseButton", UiKeys.Close, GameTheme.PrimaryButton, theme.Caption);
         return new Parts(popup, sound, vibration, buttons, privacy, close);
+    }
+
+    /// <summary>Fits the card's height to the rows shown (the privacy entry comes and goes with the consent rules).</summary>
+    public static void Fit(Parts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var stack = parts.Popup.Content;
+        var rows = stack.Transform.Children.Where(c => c.SceneObject.ActiveSelf).ToList();
+        var height = stack.Padding.Top + stack.Padding.Bottom + rows.Sum(r => r.SizeDelta.Y) + (stack.Spacing * Math.Max(0, rows.Count - 1));
+        parts.Popup.Card.Transform.SizeDelta = parts.Popup.Card.Transform.SizeDelta with { Y = height };
     }
 
     /// <summary>Marks the button of the chosen language.</summary>

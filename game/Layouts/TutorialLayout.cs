@@ -22,14 +22,14 @@ public static class TutorialLayout
         var root = parent.SceneObject.CreateChild(name);
         root.Transform.Anchor(AnchorPreset.Center, GameTheme.TileSize);
 
-        var bubble = UiBuilder.Box(root.Transform, "Bubble", GameTheme.ShelfBox with { CornerRadius = 30f });
+        var bubble = UiBuilder.Box(root.Transform, "Bubble", new Engine.UI.Styles.BoxStyle(GameTheme.Ink, 30f));
         bubble.Transform.Anchor(AnchorPreset.Top, new Vector2(560f, 84f), new Vector2(0f, -120f));
         bubble.GetComponent<Image>()!.RaycastTarget = false;
         TranslatedText.Mark(UiBuilder.Text(bubble.Transform, "Caption", key, theme.Hint), key).Transform.Stretch();
 
         // The hand sits below the tile's centre so the fingertip points at it.
         var hand = UiBuilder.Box(root.Transform, "Hand", new Engine.UI.Styles.BoxStyle(Engine.Graphics.Color.White, Sprite: theme.Icon("pointer"), PreserveAspect: true));
-        hand.Transform.Anchor(AnchorPreset.Center, new Vector2(130f, 130f), new Vector2(34f, 84f));
+        hand.Transform.Anchor(AnchorPreset.Center, new Vector2(130f, 130f), new Vector2(56f, 104f));
         hand.GetComponent<Image>()!.RaycastTarget = false;
         root.SetActive(false);
         return root;

@@ -50,6 +50,7 @@ public sealed class SettingsPanel : Component
         }
 
         SettingsLayout.ShowChosen(parts, localization?.Language ?? "en");
+        SettingsLayout.Fit(parts);
     }
 
     /// <inheritdoc />

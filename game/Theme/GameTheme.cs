@@ -22,7 +22,7 @@ public sealed class GameTheme
     public static readonly Color CardShade = Rgb(0x00, 0x00, 0x00, 0x26);
     public static readonly Color Board = Rgb(0xFF, 0xFF, 0xFF, 0x73);
     public static readonly Color BoardEdge = Rgb(0xFF, 0xFF, 0xFF, 0x66);
-    public static readonly Color Shelf = Rgb(0x1E, 0x25, 0x3A, 0xB0);
+    public static readonly Color Shelf = Rgb(0x2A, 0x4D, 0x69, 0xE0);
     public static readonly Color Accent = Rgb(0xFF, 0x9F, 0x1C);
     public static readonly Color AccentDark = Rgb(0xC9, 0x6F, 0x00);
     public static readonly Color Good = Rgb(0x2E, 0xC4, 0x7A);
