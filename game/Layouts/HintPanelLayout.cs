@@ -17,7 +17,7 @@ public static class HintPanelLayout
     /// <summary>Builds the hidden panel.</summary>
     public static Parts Build(Transform parent, GameTheme theme)
     {
-        var popup = PopupLayout.Build(parent, "Hint", theme, UiKeys.Recipe, new Vector2(1000f, 620f));
+        var popup = PopupLayout.Build(parent, "Hint", theme, UiKeys.Recipe, new Vector2(1000f, 560f));
         var row = UiBuilder.Stack(popup.Content.Transform, "RecipeRow", StackDirection.Horizontal, 12f);
         row.Transform.SizeDelta = new Vector2(900f, GameTheme.TileSize.Y);
         row.ChildAlignment = Alignment.MiddleCenter;

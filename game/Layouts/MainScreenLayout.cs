@@ -100,6 +100,7 @@ public static class MainScreenLayout
             HintCount = tools.HintCount,
             HintAttention = tools.HintAttention,
             HintEarned = tools.HintEarned,
+            HintVideoBadge = tools.HintVideo,
             SkipButton = tools.Skip,
             SkipAttention = tools.SkipAttention,
             CollectionButton = tools.Collection,
@@ -192,7 +193,7 @@ public static class MainScreenLayout
     }
 
     private sealed record Tools(
-        Button Hint, Label HintCount, SceneObject HintAttention, SceneObject HintEarned, Button Skip, SceneObject SkipAttention,
+        Button Hint, Label HintCount, SceneObject HintAttention, SceneObject HintEarned, SceneObject HintVideo, Button Skip, SceneObject SkipAttention,
         Button Collection, SceneObject VideoBadge, Button Worlds);
 
     private static Tools BuildTools(Transform root, GameTheme theme, float top)
@@ -208,6 +209,8 @@ public static class MainScreenLayout
         var count = UiBuilder.Text(badge.Transform, "HintCount", "0", theme.Badge);
         count.Transform.Stretch();
         var hintAttention = Attention(hint.Transform, "HintAttention");
+        var hintVideo = VideoBadge(hint.Transform, "HintVideoBadge", theme);
+        hintVideo.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(56f, 40f), new Vector2(-10f, -12f));
         var earned = UiBuilder.Text(hint.Transform, "HintEarned", "+", theme.Badge with { Color = GameTheme.Good, Size = GameTheme.TextHeading });
         earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-6f, -18f));
         earned.SceneObject.SetActive(false);
@@ -216,16 +219,10 @@ public static class MainScreenLayout
         var skipAttention = Attention(skip.Transform, "SkipAttention");
 
         var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("collection"));
-        var video = UiBuilder.Box(collection.Transform, "VideoBadge", GameTheme.VideoButton);
-        video.Transform.Anchor(AnchorPreset.TopRight, new Vector2(56f, 40f), new Vector2(10f, -12f));
-        video.GetComponent<Image>()!.RaycastTarget = false;
-        var videoIcon = UiBuilder.Box(video.Transform, "VideoBadgeIcon", new BoxStyle(Color.White, Sprite: theme.Icon("video"), PreserveAspect: true));
-        videoIcon.Transform.Stretch(Padding.Uniform(4f));
-        videoIcon.GetComponent<Image>()!.RaycastTarget = false;
-        video.SetActive(false);
+        var video = VideoBadge(collection.Transform, "VideoBadge", theme);
 
         var worlds = Tool(row.Transform, "WorldsButton", UiKeys.Worlds, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("worlds"));
-        return new Tools(hint, count, hintAttention, earned.SceneObject, skip, skipAttention, collection, video, worlds);
+        return new Tools(hint, count, hintAttention, earned.SceneObject, hintVideo, skip, skipAttention, collection, video, worlds);
     }
 
     private static Button Tool(Transform row, string name, string key, BoxStyle back, TextStyle caption, Sprite? icon)
@@ -240,6 +237,19 @@ public static class MainScreenLayout
         picture.Transform.Anchor(AnchorPreset.Top, new Vector2(58f, 58f), new Vector2(0f, 10f));
         picture.GetComponent<Image>()!.RaycastTarget = false;
         return button;
+    }
+
+    private static SceneObject VideoBadge(Transform button, string name, GameTheme theme)
+    {
+        // Says "this costs a video" on a button; shown by the controller's values.
+        var video = UiBuilder.Box(button, name, GameTheme.VideoButton);
+        video.Transform.Anchor(AnchorPreset.TopRight, new Vector2(56f, 40f), new Vector2(10f, -12f));
+        video.GetComponent<Image>()!.RaycastTarget = false;
+        var icon = UiBuilder.Box(video.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: theme.Icon("video"), PreserveAspect: true));
+        icon.Transform.Stretch(Padding.Uniform(4f));
+        icon.GetComponent<Image>()!.RaycastTarget = false;
+        video.SetActive(false);
+        return video;
     }
 
     private static SceneObject Attention(Transform button, string name)

@@ -29,6 +29,7 @@ public sealed record MainScreenParts
     public required Label HintCount { get; init; }
     public required SceneObject HintAttention { get; init; }
     public required SceneObject HintEarned { get; init; }
+    public required SceneObject HintVideoBadge { get; init; }
     public required Button SkipButton { get; init; }
     public required SceneObject SkipAttention { get; init; }
     public required Button CollectionButton { get; init; }

@@ -50,6 +50,7 @@ internal static class ScreenBinder
 
         BindBool(main.HintAttention.Transform.Parent!.SceneObject, nodes.AttendHint, main.HintAttention.SetActive);
         BindBool(main.SkipAttention.Transform.Parent!.SceneObject, nodes.AttendSkip, main.SkipAttention.SetActive);
+        BindBool(main.HintCount.Transform.Parent!.SceneObject, nodes.VideoHint, main.HintVideoBadge.SetActive);
         var onCount = main.HintCount.SceneObject.AddComponent<OnValueInt>();
         onCount.target = [nodes.FreeHintCount];
         onCount.OnRegister = true;

@@ -54,6 +54,13 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(_scene.Screens.LevelFail.Popup.Root.ActiveInHierarchy);
         Shot("level-failed");
+
+        // A fill can miss (the test ads fill 9 loads in 10) and is retried; wait for a video, a minute at most.
+        for (var i = 0; i < 3600 && !Quillon.Advert.MnAdvert.rewarded.IsAvailable("try_again"); i++)
+        {
+            Frames(1);
+        }
+
         Click("TryAgainButton");
         Frames(10);
         var video = Shot("rewarded-video");
@@ -84,6 +91,12 @@ public sealed class GameWindowTests : IDisposable
         DragFromPanel("Fire", BoardPoint(0.2f, 0.8f));
         DragFromPanel("Air", BoardPoint(0.8f, 0.8f));
         AssertCard(Shot("mid-level"));
+
+        // The credit won on level 1 pays for the recipe of the goal.
+        Click("HintButton");
+        AssertDimmed(Shot("hint"));
+        Assert.Equal(["Earth", "Fire", "Lava"], new[] { _scene.Screens.Hint.First, _scene.Screens.Hint.Second, _scene.Screens.Hint.Result }.Select(p => p.GetChild(0).SceneObject.Name));
+        Click("HintCloseButton");
 
         Click("SettingsButton");
         Click("Language_ru");
