@@ -43,6 +43,7 @@ public sealed class GameWindowTests : IDisposable
         Start("challenge", levelMax: 4, discovered: ["Steam", "Mud", "Lava", "Energy", "Wind", "Sea", "Cloud", "Rain"]);
         Frames(200);
         Assert.True(_scene!.Screens.Prompt.Popup.Root.ActiveInHierarchy);
+        AssertDimmed(Shot("challenge-prompt"));
         _scene.Screens.Prompt.Popup.Root.SetActive(false);
         for (var i = 0; i < 3; i++)
         {
