@@ -1,6 +1,7 @@
 using Bench;
 
-// Modes: "frames" (headless frame loop), "board" (drawing in the window), "startup" (needs a display), "floor" (the bare window program the
+// Modes: "frames" (headless frame loop), "board" (drawing in the window), "permission" and "drops" (the game's merge paths),
+// "startup" (needs a display), "floor" (the bare window program the
 // start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -12,6 +13,12 @@ switch (mode)
         return 0;
     case "board":
         Bench.Drawing.BoardDrawHarness.Run(args.Length > 2 && args[1] == "--screenshot" ? args[2] : null);
+        return 0;
+    case "permission":
+        Bench.Game.PermissionHarness.Run();
+        return 0;
+    case "drops":
+        Bench.Game.DropHarness.Run();
         return 0;
     case "startup":
         StartupHarness.Run();

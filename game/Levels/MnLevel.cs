@@ -27,6 +27,8 @@ public sealed class MnLevel : Component
     public InfoLevel[] groupInfoLevel = [];
     public InfoLevel[] randomLevel = [];
 
+    private int _activations;
+
     public static MnLevel? ins { get; private set; }
 
     /// <summary>Gets or sets whether a bonus or quest level is active (held by the game root's value).</summary>
@@ -99,7 +101,15 @@ public sealed class MnLevel : Component
             level.SceneObject.SetActive(false);
         }
 
+        var activation = ++_activations;
         groupInfoLevel[value].SceneObject.SetActive(true);
+        if (activation != _activations)
+        {
+            // The level moved on while it was enabled (an empty level does): the later activation has announced,
+            // recorded and reported its own level, and this one must not announce a level that is no longer active.
+            return;
+        }
+
         MnEvent.RaiseLevelStart(value);
         MnData.SetWorldUnlocked(world, true);
         MnData.SetWorldLevel(world, value);

@@ -127,7 +127,7 @@ public sealed class MnTemp : Component
 
     public void TestLevelActivate(string value)
     {
-        if (int.TryParse(value, out var number))
+        if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
             MnLevel.ins?.ActivateLevel(Math.Max(number - 1, 0));
         }
@@ -139,7 +139,13 @@ public sealed class MnTemp : Component
 
     internal static void ResetForTests() => ins = null;
 
-    protected override void OnWake() => ins = this;
+    protected override void OnWake()
+    {
+        ins = this;
+        // Without authored nodes the flags still work; screens bound to them just have nothing to bind to.
+        isChallenge ??= Runtime.LoadAsset(new NodeBool());
+        isDebugBuild ??= Runtime.LoadAsset(new NodeBool());
+    }
 
     protected override void OnEnable()
     {
@@ -149,10 +155,7 @@ public sealed class MnTemp : Component
         MnEvent.onMergeSuccess += OnMergeSuccess;
         MnEvent.onRequireAtom += SetRefillTime;
         // The notification-opened subscription comes with the game's notifications.
-        if (isDebugBuild is not null)
-        {
-            isDebugBuild.Value = Runtime.Application.Info.IsDevelopmentBuild;
-        }
+        isDebugBuild!.Value = Runtime.Application.Info.IsDevelopmentBuild;
 
         SetBonus();
         StartRoutine(RefillBonus());

@@ -11,7 +11,6 @@ namespace Tests.Game.Levels;
 [Collection(SdkStateCollection.Name)]
 public sealed class ChallengeLevelTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
@@ -24,15 +23,6 @@ public sealed class ChallengeLevelTests : IDisposable
         }
     }
 
-    private void Craft(string a, string b)
-    {
-        _scene.Ui.ClearBoard();
-        _scene.Host.AdvanceFrames();
-        _scene.DragFromPanel(a, Spot(400, 500));
-        _scene.DragFromPanel(b, Spot(420, 500));
-        _scene.Host.AdvanceFrames();
-    }
-
     [Theory]
     [InlineData(5, 10, 5)]
     [InlineData(5, 7, 3)]
@@ -41,7 +31,7 @@ public sealed class ChallengeLevelTests : IDisposable
     {
         string[] all = ["Earth", "Water", "Air", "Fire", "Steam", "Mud", "Lava", "Dust", "Cloud", "Rain", "Stone"];
         Unlock(all[..discovered]);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(Four, countTarget)])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, countTarget)])]);
 
         Assert.Equal($"0\\{target}", MnEvent.stageElement);
         Assert.Equal($"0\\{target}", _scene.Ui.textBonusCraftCount!.Text);
@@ -54,10 +44,10 @@ public sealed class ChallengeLevelTests : IDisposable
     public void ABonusLevelRecraftsOnlyKnownElements(string a, string b, bool merges)
     {
         Unlock("Earth", "Water", "Air", "Fire", "Steam", "Lava", "Dust");
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(Four, 3)])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 3)])]);
         var hub = new HubRecorder();
 
-        Craft(a, b);
+        _scene.Craft(a, b);
 
         Assert.Equal(merges ? "success" : "fail", hub.Only("success", "fail").Single().Split(':')[0]);
     }
@@ -66,14 +56,14 @@ public sealed class ChallengeLevelTests : IDisposable
     public void TheSameCraftTwiceCountsOnceAndTheTargetWins()
     {
         Unlock("Earth", "Water", "Air", "Fire", "Steam", "Lava");
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(Four, 2)])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 2)])]);
         var hub = new HubRecorder();
 
-        Craft("Fire", "Water");
-        Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
         Assert.Equal("1\\2", MnEvent.stageElement);
         Assert.Empty(hub.Only("levelSuccess", "levelFail"));
-        Craft("Earth", "Fire");
+        _scene.Craft("Earth", "Fire");
 
         Assert.Equal("2\\2", MnEvent.stageElement);
         Assert.Equal(["giveBonus", "levelSuccess:0"], hub.Only("giveBonus", "levelSuccess"));
@@ -83,13 +73,13 @@ public sealed class ChallengeLevelTests : IDisposable
     public void TheThirdFailedMergeEndsABonusLevelWithThreeLives()
     {
         Unlock("Earth", "Water", "Air", "Fire", "Steam");
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(Four, 3)])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 3)])]);
         var hub = new HubRecorder();
 
-        Craft("Earth", "Water"); // disallowed product
-        Craft("Fire", "Air"); // no recipe
+        _scene.Craft("Earth", "Water"); // disallowed product
+        _scene.Craft("Fire", "Air"); // no recipe
         Assert.Empty(hub.Only("levelFail"));
-        Craft("Earth", "Water");
+        _scene.Craft("Earth", "Water");
 
         Assert.Equal(["levelFail:0"], hub.Only("levelFail"));
         Assert.True(_scene.Ui.rectLevelFail!.ActiveSelf);
@@ -98,7 +88,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void ABonusLevelWithoutLivesFailsAsSoonAsItStarts()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(Four, 3, lives: 0)])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 3, lives: 0)])]);
 
         Assert.True(_scene.Ui.rectLevelFail!.ActiveSelf);
     }
@@ -106,10 +96,10 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void AQuestAllowsEveryRecipe()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(Four, ["Rain"], ["Lava"])])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(BaseElements, ["Rain"], ["Lava"])])]);
         var hub = new HubRecorder();
 
-        Craft("Earth", "Water");
+        _scene.Craft("Earth", "Water");
 
         Assert.Equal(["success:Mud"], hub.Only("success", "fail"));
         Assert.True(InfoLevelQuest.isQuest);
@@ -120,10 +110,10 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData("Earth", "Fire", "levelFail:0")]
     public void AQuestOutcomeIsAnnouncedOnceWhenTheNewElementPopupCloses(string a, string b, string outcome)
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(Four, ["Steam"], ["Lava"])])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(BaseElements, ["Steam"], ["Lava"])])]);
         var hub = new HubRecorder();
 
-        Craft(a, b);
+        _scene.Craft(a, b);
         Assert.True(_scene.Ui.rectElementNew!.ActiveSelf);
         Assert.Empty(hub.Only("levelSuccess", "levelFail"));
 
@@ -140,10 +130,10 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void AProductOnBothQuestListsQueuesTheFailureFirst()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(Four, ["Steam"], ["Steam"])])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(BaseElements, ["Steam"], ["Steam"])])]);
         var hub = new HubRecorder();
 
-        Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
         _scene.Ui.OnCloseNewElement();
 
         Assert.Equal(["levelFail:0", "levelSuccess:0"], hub.Only("levelSuccess", "levelFail"));
@@ -154,8 +144,8 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData("quest")]
     public void LeavingAChallengeClearsTheFlagsBeforeTheNextLevelStarts(string kind)
     {
-        var challenge = kind == "bonus" ? LevelSpec.Bonus(Four, 1) : LevelSpec.Quest(Four, ["Steam"], []);
-        _scene.Start([new WorldSpec("Meadow", [challenge, LevelSpec.Normal(Four, "Steam")])]);
+        var challenge = kind == "bonus" ? LevelSpec.Bonus(BaseElements, 1) : LevelSpec.Quest(BaseElements, ["Steam"], []);
+        _scene.Start([new WorldSpec("Meadow", [challenge, LevelSpec.Normal(BaseElements, "Steam")])]);
         bool? challengeSeen = null;
         MnEvent.onTextLevel += _ => challengeSeen ??= MnLevel.isChallenge || InfoLevelQuest.isQuest;
 
@@ -168,9 +158,9 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void ALevelSuccessWhileTheNewElementPopupIsOpenWaitsForItToClose()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam")])]);
 
-        Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
         Assert.True(_scene.Ui.rectElementNew!.ActiveSelf);
         Assert.False(_scene.Ui.rectLevelSuccess!.ActiveSelf);
         Assert.Empty(_scene.Reports("level_complete"));

@@ -10,19 +10,9 @@ namespace Tests.Game.Levels;
 [Collection(SdkStateCollection.Name)]
 public sealed class NormalLevelTests : IDisposable
 {
-    private static readonly string[] Four = ["Earth", "Water", "Air", "Fire"];
     private readonly GameScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
-
-    private void Craft(string a, string b)
-    {
-        _scene.Ui.ClearBoard();
-        _scene.Host.AdvanceFrames();
-        _scene.DragFromPanel(a, Spot(400, 500));
-        _scene.DragFromPanel(b, Spot(420, 500));
-        _scene.Host.AdvanceFrames();
-    }
 
     [Theory]
     [InlineData("Fire", "Water", true)] // the stage's way: Steam is an ingredient of Cloud
@@ -30,10 +20,10 @@ public sealed class NormalLevelTests : IDisposable
     [InlineData("Earth", "Fire", false)]
     public void ANewProductMayBeCraftedOnlyOnTheWayToTheStageElement(string a, string b, bool merges)
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Cloud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Cloud")])]);
         var hub = new HubRecorder();
 
-        Craft(a, b);
+        _scene.Craft(a, b);
 
         Assert.Equal(merges ? "success" : "fail", hub.Only("success", "fail").Single().Split(':')[0]);
     }
@@ -41,10 +31,10 @@ public sealed class NormalLevelTests : IDisposable
     [Fact]
     public void AnIngredientOfTheStageElementMergesWithoutStageProgress()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Cloud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Cloud")])]);
         var hub = new HubRecorder();
 
-        Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
 
         Assert.Empty(hub.Only("giveBonus", "levelSuccess"));
         Assert.Equal("Cloud", MnEvent.stageElement);
@@ -54,12 +44,12 @@ public sealed class NormalLevelTests : IDisposable
     public void TheLastStageGivesTheBonusLogsTheStageAndWinsWithTheFreeHints()
     {
         _scene.Runtime.Store.SetInt("count_free_hint", 0);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam") with { AddFreeHint = 2 }])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam") with { AddFreeHint = 2 }])]);
         var logged = new List<int>();
         Quillon.Analytics.OnLogLevelSucceeded += (id, _) => logged.Add(id);
         var hub = new HubRecorder();
 
-        Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
 
         Assert.Equal(["giveBonus", "levelSuccess:0"], hub.Only("giveBonus", "levelSuccess"));
         Assert.Equal([1001], logged);
@@ -71,10 +61,10 @@ public sealed class NormalLevelTests : IDisposable
     {
         _scene.Runtime.Store.SetInt("count_free_hint", 0);
         _scene.Runtime.Store.SetInt("Level_Max", 1);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam") with { AddFreeHint = 2 }, LevelSpec.Normal(Four, "Mud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam") with { AddFreeHint = 2 }, LevelSpec.Normal(BaseElements, "Mud")])]);
         _scene.Levels!.ActivateLevel(0);
 
-        Craft("Fire", "Water");
+        _scene.Craft("Fire", "Water");
 
         Assert.Equal(0, MnData.countFreeHint);
     }
@@ -96,7 +86,7 @@ public sealed class NormalLevelTests : IDisposable
     {
         _scene.Texts.Texts["Level {LevelName}"] = "Stufe {LevelName}";
         _scene.Runtime.Store.SetInt("Level_Max", 1);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Normal(Four, "Mud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])]);
 
         Assert.Equal("Stufe 2", _scene.Ui.textLevel!.Value);
     }
@@ -106,7 +96,7 @@ public sealed class NormalLevelTests : IDisposable
     {
         _scene.Runtime.Store.SetInt("Level_Max", 3);
         _scene.Start(
-            [new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Normal(Four, "Mud"), LevelSpec.Normal(Four, "Lava")])],
+            [new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])],
             replay: [1]);
 
         Assert.True(_scene.LevelList[1].SceneObject.ActiveSelf);
@@ -122,7 +112,7 @@ public sealed class NormalLevelTests : IDisposable
     [Fact]
     public void ExactlyOneLevelIsActiveAndTheWorldRecordsIt()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Normal(Four, "Mud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])]);
         var starts = new List<int>();
         MnEvent.onLevelStart += starts.Add;
 
@@ -137,21 +127,27 @@ public sealed class NormalLevelTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyLevelIsPassedThroughAtOnce()
+    public void AnEmptyLevelIsPassedThroughAtOnceAndOnlyTheNextLevelIsAnnounced()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Empty(), LevelSpec.Normal(Four, "Mud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Empty(), LevelSpec.Normal(BaseElements, "Mud")])]);
+        var starts = new List<int>();
+        MnEvent.onLevelStart += starts.Add;
+        var reported = _scene.Reports("level_start").Count;
 
         _scene.Levels!.ActivateLevel(1);
 
         Assert.Equal(2, MnData.levelCurrent);
         Assert.True(_scene.LevelList[2].SceneObject.ActiveSelf);
         Assert.Equal("Mud", MnEvent.stageElement);
+        Assert.Equal([2], starts);
+        Assert.Equal(2, _scene.Runtime.Store.GetInt("World_Level_Meadow"));
+        Assert.Equal(reported + 1, _scene.Reports("level_start").Count);
     }
 
     [Fact]
     public void TheMusicFadesInWithTheLevelAndOutAfterItOnTheRoot()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(Four, "Steam"), LevelSpec.Normal(Four, "Mud")])]);
+        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])]);
         var first = _scene.LevelList[0].SceneObject.GetComponent<InfoLevelNormal>()!;
         var music = _scene.Root.SceneObject.AddComponent<global::Engine.Audio.AudioSource>();
         music.Volume = 0f;

@@ -135,6 +135,16 @@ internal sealed class GameScene : IDisposable
 
     public static Vector2 Center(Element tile) => HeadlessHost.ScreenCenter(tile.SceneObject);
 
+    /// <summary>Clears the board, then drags <paramref name="a"/> and <paramref name="b"/> out of the panel onto one spot.</summary>
+    public void Craft(string a, string b)
+    {
+        Ui.ClearBoard();
+        Host.AdvanceFrames();
+        DragFromPanel(a, Spot(400, 500));
+        DragFromPanel(b, Spot(420, 500));
+        Host.AdvanceFrames();
+    }
+
     /// <summary>Presses a tile, drags it to <paramref name="to"/> and releases it there, through the pointer.</summary>
     public void Drag(Element tile, Vector2 to) => Host.Drag(Center(tile), to, DragSteps);
 
