@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
+using Engine.UI.Styles;
 using static App.Demo.DemoPalette;
 
 namespace App.Demo;
@@ -28,7 +29,7 @@ internal static class DemoScene
         background.Transform.Stretch();
         background.GetComponent<Image>()!.RaycastTarget = false;
 
-        var screen = UiBuilder.Stack(canvas, "Screen", StackDirection.Vertical, 40f, new Padding(60f, 60f, 60f, 60f));
+        var screen = UiBuilder.Stack(canvas, "Screen", StackDirection.Vertical, 40f, Padding.Uniform(60f));
         screen.StretchCross = true;
         screen.Transform.Stretch();
 
@@ -69,14 +70,9 @@ internal static class DemoScene
 
     private static void BuildCounter(Transform screen)
     {
-        var row = Row(screen, "CounterRow", HalfRow.Y);
-        var button = UiBuilder.Button(row, "CountButton", CountButton, "Click me", DarkCaption);
-        button.Transform.SetSize(HalfRow);
-        var panel = UiBuilder.Box(row, "CountPanel", Panel);
-        panel.Transform.SetSize(HalfRow);
+        var (button, panel, count) = ButtonAndPanel(
+            screen, "CounterRow", ("CountButton", CountButton, "Click me", DarkCaption), ("CountPanel", Panel, "CountLabel", "Clicks: 0", Value));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        var count = UiBuilder.Text(panel.Transform, "CountLabel", "Clicks: 0", Value);
-        count.Transform.Stretch();
         var clicks = 0;
         button.Clicked += () =>
         {
@@ -130,12 +126,8 @@ internal static class DemoScene
 
     private static void BuildFadingPanel(Transform screen)
     {
-        var row = Row(screen, "FadeRow", HalfRow.Y);
-        var button = UiBuilder.Button(row, "FadeButton", FadeButton, "Fade panel", LightCaption);
-        button.Transform.SetSize(HalfRow);
-        var panel = UiBuilder.Box(row, "FadingPanel", FadingPanel);
-        panel.Transform.SetSize(HalfRow);
-        UiBuilder.Text(panel.Transform, "FadingPanelText", "Hello!", Hello).Transform.Stretch();
+        var (button, panel, _) = ButtonAndPanel(
+            screen, "FadeRow", ("FadeButton", FadeButton, "Fade panel", LightCaption), ("FadingPanel", FadingPanel, "FadingPanelText", "Hello!", Hello));
         var group = panel.AddComponent<CanvasGroup>();
         var fade = panel.AddComponent<Fade>();
         fade.Group = group;
@@ -146,6 +138,23 @@ internal static class DemoScene
             shown = !shown;
             fade.FadeTo(shown ? 1f : 0f, 0.4f);
         };
+    }
+
+    // A button on the left half of a row, a panel with a label on the right half.
+    private static (Button Button, SceneObject Panel, Label Label) ButtonAndPanel(
+        Transform screen,
+        string rowName,
+        (string Name, BoxStyle Style, string Caption, TextStyle CaptionStyle) left,
+        (string Name, BoxStyle Style, string LabelName, string Text, TextStyle TextStyle) right)
+    {
+        var row = Row(screen, rowName, HalfRow.Y);
+        var button = UiBuilder.Button(row, left.Name, left.Style, left.Caption, left.CaptionStyle);
+        button.Transform.SetSize(HalfRow);
+        var panel = UiBuilder.Box(row, right.Name, right.Style);
+        panel.Transform.SetSize(HalfRow);
+        var label = UiBuilder.Text(panel.Transform, right.LabelName, right.Text, right.TextStyle);
+        label.Transform.Stretch();
+        return (button, panel, label);
     }
 
     // Two halves side by side, the screen's width between them.

@@ -54,6 +54,7 @@ public static class RectPlacement
 
     private static (Vector2 Min, Vector2 Max) Anchors(AnchorPreset preset)
     {
+        // The nine points come first, row by row from the top-left, as the alignments do.
         var index = (int)preset;
         if (index <= (int)AnchorPreset.BottomRight)
         {

@@ -246,6 +246,7 @@ public static class DataCanvasTemplate
     private static Transform Body(Transform card, string name)
     {
         var body = Column(card, name, 30f);
+        body.SizeToChildren = false;
         body.Transform.SetSize(new(0f, 1140f));
         return body.Transform;
     }

@@ -19,6 +19,9 @@ namespace Engine.UI.Layout;
 /// </remarks>
 public sealed class StackLayout : Component
 {
+    private int _laidOutFrame = -1;
+    private Vector2 _laidOutSize;
+
     /// <summary>Gets or sets the axis the children line up along.</summary>
     [field: Authored]
     public StackDirection Direction { get; set; }
@@ -77,7 +80,7 @@ public sealed class StackLayout : Component
                 grid.Rebuild();
             }
 
-            run += Along(child.Size, vertical);
+            run += Along(SizeOf(child), vertical);
             count++;
         }
 
@@ -103,7 +106,7 @@ public sealed class StackLayout : Component
                 continue;
             }
 
-            var childSize = child.Size;
+            var childSize = SizeOf(child);
             var along = Along(childSize, vertical);
             var across = StretchCross ? crossSpace : Across(childSize, vertical);
             var crossAt = crossLeadPad + ((crossSpace - across) * crossFraction);
@@ -115,13 +118,27 @@ public sealed class StackLayout : Component
             child.AnchoredPosition = topLeft + (child.Pivot * size);
             cursor += along + Spacing;
         }
+
+        _laidOutFrame = Runtime.Time.FrameCount;
+        _laidOutSize = own;
     }
 
     /// <inheritdoc />
     protected override void OnEnable() => Rebuild();
 
     /// <inheritdoc />
-    protected override void OnLateUpdate() => Rebuild();
+    protected override void OnLateUpdate()
+    {
+        // A parent stack may have laid this one out already this frame; again only if it then resized it.
+        if (_laidOutFrame != Runtime.Time.FrameCount || Transform.Size != _laidOutSize)
+        {
+            Rebuild();
+        }
+    }
+
+    // A child pinned to a point (as every child is, once placed) has its size delta as its size, without asking
+    // the parents for theirs.
+    private static Vector2 SizeOf(Transform child) => child.AnchorMin == child.AnchorMax ? child.SizeDelta : child.Size;
 
     private static float Along(Vector2 size, bool vertical) => vertical ? size.Y : size.X;
 

@@ -281,6 +281,40 @@ public sealed class ConsentPanelTests : IDisposable
         Assert.Equal(analytics, (bool)record["analytics_consent"]!);
     }
 
+    [Fact]
+    public void Every_page_keeps_its_two_buttons_in_the_same_place_inside_the_card()
+    {
+        CheckInstance();
+        var panel = ins!;
+        panel.SceneObject.SetActive(true);
+        var buttons = new[]
+        {
+            (panel.page1AcceptButton, panel.manageDataSettingsButton),
+            (panel.page2AcceptButton, panel.page2NextButton),
+            (panel.page3AcceptButton, panel.page3BackButton),
+            (panel.letMeFixMySettingsButton, panel.iUnderstandButton),
+        };
+
+        var places = new List<(RectF Primary, RectF Secondary)>();
+        for (var page = 0; page < buttons.Length; page++)
+        {
+            panel.SetPage(page);
+            _app.Host.AdvanceFrames(1);
+            places.Add((WorldRect(buttons[page].Item1!.Transform), WorldRect(buttons[page].Item2!.Transform)));
+        }
+
+        Assert.All(places, p => Assert.Equal(places[0], p));
+        var card = WorldRect(panel.pages[3].Transform.GetChild(0));
+        Assert.True(places[0].Primary.Bottom < places[0].Secondary.Top);
+        Assert.True(places[0].Secondary.Bottom < card.Bottom, $"secondary {places[0].Secondary} inside card {card}");
+    }
+
+    private static RectF WorldRect(Transform t)
+    {
+        var r = t.LocalRect;
+        return new RectF(t.TransformPoint(new(r.X, r.Y)), new(r.Width, r.Height));
+    }
+
     private static List<SceneObject> Links(DataPermissionPanel panel) =>
         panel.networkLinkParent!.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<OpenHyperlinks>() is not null).ToList();
 
