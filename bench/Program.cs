@@ -1,6 +1,6 @@
 using Bench;
 
-// Modes: "frames" (headless frame loop), "startup" (needs a display), "floor" (the bare window program the
+// Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "startup" (needs a display), "floor" (the bare window program the
 // start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -9,6 +9,9 @@ switch (mode)
         return BareWindowFloor.Run();
     case "frames":
         FrameHarness.Run();
+        return 0;
+    case "program":
+        ProgramFrameHarness.Run();
         return 0;
     case "startup":
         StartupHarness.Run();
