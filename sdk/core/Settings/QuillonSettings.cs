@@ -219,8 +219,7 @@ public sealed class QuillonSettings : AssetObject
 
     /// <summary>Reads settings from the file's bytes; null for no bytes or a JSON null.</summary>
     /// <exception cref="JsonException">The bytes are not settings JSON.</exception>
-    internal static QuillonSettings? Read(byte[]? json) =>
-        json is null ? null : JsonSerializer.Deserialize(json, QuillonSettingsJson.Default.QuillonSettings);
+    internal static QuillonSettings? Read(byte[]? json) => json is null ? null : QuillonSettingsReader.Read(json);
 
     private void FillMissing()
     {
