@@ -54,9 +54,10 @@ internal sealed class ProgramStart : IDisposable
         var paths = runtime.Paths;
         runtime.Log.Info($"App: save {paths.StoreFilePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
-        // While the window opens, a worker loads SQLite and primes the JSON readers the start-up stages use; the store,
-        // the settings and everything else are still opened and read on the main thread.
-        var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content));
+        // While the window opens, workers find the start-up hooks, load SQLite and prime the JSON readers the start-up
+        // stages use; the store, the settings and everything else are still opened and read on the main thread.
+        var warmUp = StartupWarmUp.Start(runtime.Content);
+        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
 
         DesktopBackend? window = null;
         if (!options.Headless)
@@ -64,7 +65,7 @@ internal sealed class ProgramStart : IDisposable
             window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
             if (window is null)
             {
-                warmUp.Wait();
+                Task.WaitAll(warmUp, discovery);
                 runtime.Dispose();
                 return null;
             }
@@ -72,8 +73,8 @@ internal sealed class ProgramStart : IDisposable
             window.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
         }
 
+        var stages = discovery.Result;
         warmUp.Wait();
-        var stages = StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);
         stages.FireThrough(StartupStage.BeforeSceneLoad);
         return new ProgramStart(options, runtime, headlessClock, window, stages);
     }

@@ -5,14 +5,19 @@ namespace App;
 
 /// <summary>
 /// Work that only primes caches (native libraries, JIT, JSON metadata) and shares no state with the game, done on
-/// a worker while the window opens so the main thread finds it ready.
+/// workers while the main thread opens the window and finds the start-up hooks, so the main thread finds it ready.
 /// </summary>
 internal static class StartupWarmUp
 {
-    public static void Run(ContentLibrary content)
+    /// <summary>Starts the three warm-ups side by side; none depends on another.</summary>
+    /// <returns>A task that completes when all of them are done; it never fails.</returns>
+    public static Task Start(ContentLibrary content) => Task.WhenAll(
+        Task.Run(KeyValueStore.WarmUp),
+        Task.Run(() => Quillon.QuillonSettings.WarmUp(content)),
+        Task.Run(WarmUpNewtonsoft));
+
+    private static void WarmUpNewtonsoft()
     {
-        KeyValueStore.WarmUp();
-        content.WarmUp<Quillon.QuillonSettings>(Quillon.QuillonSettings.ResourcePath);
         try
         {
             _ = Newtonsoft.Json.Linq.JToken.FromObject(0).ToString(Newtonsoft.Json.Formatting.None);

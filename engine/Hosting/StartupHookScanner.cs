@@ -17,26 +17,29 @@ internal static class StartupHookScanner
     /// <summary>Gets what the file holds for start-up discovery.</summary>
     /// <param name="file">A file that may be a managed assembly.</param>
     /// <param name="engineName">The engine's assembly name.</param>
-    /// <returns>Whether it is the engine or references it, and the metadata token and stage of each marked method.</returns>
-    public static (bool BuiltOnEngine, List<(int Token, StartupStage Stage)> Hooks) Scan(string file, string engineName)
+    /// <param name="builtOnEngine">Set to whether it is the engine or references it.</param>
+    /// <returns>The metadata token and stage of each marked method.</returns>
+    public static List<StartupHook> Scan(string file, string engineName, out bool builtOnEngine)
     {
-        var hooks = new List<(int, StartupStage)>();
+        var hooks = new List<StartupHook>();
+        builtOnEngine = false;
         try
         {
             using var stream = File.OpenRead(file);
             using var pe = new PEReader(stream);
             if (!pe.HasMetadata)
             {
-                return (false, hooks);
+                return hooks;
             }
 
             var metadata = pe.GetMetadataReader();
             var isEngine = metadata.IsAssembly && metadata.GetString(metadata.GetAssemblyDefinition().Name) == engineName;
             if (!isEngine && !ReferencesAssembly(metadata, engineName))
             {
-                return (false, hooks);
+                return hooks;
             }
 
+            builtOnEngine = true;
             foreach (var handle in metadata.CustomAttributes)
             {
                 var attribute = metadata.GetCustomAttribute(handle);
@@ -49,39 +52,38 @@ internal static class StartupHookScanner
                 var value = metadata.GetBlobReader(attribute.Value);
                 if (value.Length >= 6 && value.ReadUInt16() == 1)
                 {
-                    hooks.Add((MetadataTokens.GetToken(attribute.Parent), (StartupStage)value.ReadInt32()));
+                    hooks.Add(new StartupHook(MetadataTokens.GetToken(attribute.Parent), (StartupStage)value.ReadInt32()));
                 }
             }
 
-            return (true, hooks);
+            return hooks;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
         {
             // Not a readable managed assembly: nothing to discover in it.
-            return (false, []);
+            builtOnEngine = false;
+            return [];
         }
     }
 
     /// <summary>Finds the marked methods of an assembly that is already loaded, through its file when it has one.</summary>
-    /// <returns>The methods and stages, or null when the assembly has no file to read (then reflection has to look).</returns>
-    public static List<(MethodBase Method, StartupStage Stage)>? Resolve(Assembly assembly, string engineName)
+    /// <returns>The hooks with their methods, or null when the assembly has no file to read (then reflection has to look).</returns>
+    public static List<StartupHook>? Resolve(Assembly assembly, string engineName)
     {
         if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location))
         {
             return null;
         }
 
-        var (_, hooks) = Scan(assembly.Location, engineName);
-        var methods = new List<(MethodBase, StartupStage)>(hooks.Count);
-        foreach (var (token, stage) in hooks)
+        var hooks = Scan(assembly.Location, engineName, out _);
+        var name = assembly.GetName().Name ?? "";
+        foreach (var hook in hooks)
         {
-            if (assembly.ManifestModule.ResolveMethod(token) is { } method)
-            {
-                methods.Add((method, stage));
-            }
+            hook.Method = assembly.ManifestModule.ResolveMethod(hook.Token);
+            hook.AssemblyName = name;
         }
 
-        return methods;
+        return hooks;
     }
 
     private static bool ReferencesAssembly(MetadataReader metadata, string name)

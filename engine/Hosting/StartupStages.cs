@@ -8,8 +8,9 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class StartupStages
 {
-    private readonly Dictionary<StartupStage, List<MethodBase>> _methods = [];
-    private readonly HashSet<StartupStage> _fired = [];
+    // Arrays by stage rather than sets and maps keyed by the enum: those would be compiled at start-up first.
+    private readonly List<MethodBase>?[] _methods = new List<MethodBase>?[(int)StartupStage.AfterSceneLoad + 1];
+    private readonly bool[] _fired = new bool[(int)StartupStage.AfterSceneLoad + 1];
     private readonly Log _log;
 
     /// <summary>
@@ -25,35 +26,34 @@ public sealed class StartupStages
         _log = log;
         var engine = typeof(StartupStages).Assembly;
         var engineName = engine.GetName().Name ?? "";
-        var found = new List<(string Assembly, string Type, string Method, MethodBase Hook, StartupStage Stage)>();
+        var found = new List<StartupHook>();
         foreach (var assembly in assemblies.Distinct())
         {
-            var hooks = StartupHookScanner.Resolve(assembly, engineName) ?? Reflect(assembly, engine, engineName);
-            var assemblyName = assembly.GetName().Name ?? "";
-            foreach (var (hook, stage) in hooks)
-            {
-                found.Add((assemblyName, hook.DeclaringType?.FullName ?? "", hook.Name, hook, stage));
-            }
+            found.AddRange(StartupHookScanner.Resolve(assembly, engineName) ?? Reflect(assembly, engine, engineName));
         }
 
-        foreach (var (_, type, name, hook, stage) in found
-                     .OrderBy(f => f.Assembly, StringComparer.Ordinal)
-                     .ThenBy(f => f.Type, StringComparer.Ordinal)
-                     .ThenBy(f => f.Method, StringComparer.Ordinal))
+        found.RemoveAll(h => h.Method is null || h.Stage < StartupStage.SubsystemRegistration || h.Stage > StartupStage.AfterSceneLoad);
+        found.Sort(static (a, b) =>
         {
-            if (!hook.IsStatic || hook.GetParameters().Length != 0 || hook.ContainsGenericParameters)
+            var byAssembly = string.CompareOrdinal(a.AssemblyName, b.AssemblyName);
+            if (byAssembly != 0)
             {
-                log.Error($"StartupStages: {type}.{name} must be static and take no parameters");
+                return byAssembly;
+            }
+
+            var byType = string.CompareOrdinal(a.Method!.DeclaringType?.FullName, b.Method!.DeclaringType?.FullName);
+            return byType != 0 ? byType : string.CompareOrdinal(a.Method.Name, b.Method.Name);
+        });
+        foreach (var hook in found)
+        {
+            var method = hook.Method!;
+            if (!method.IsStatic || method.GetParameters().Length != 0 || method.ContainsGenericParameters)
+            {
+                log.Error($"StartupStages: {method.DeclaringType?.FullName}.{method.Name} must be static and take no parameters");
                 continue;
             }
 
-            if (!_methods.TryGetValue(stage, out var list))
-            {
-                list = [];
-                _methods[stage] = list;
-            }
-
-            list.Add(hook);
+            (_methods[(int)hook.Stage] ??= []).Add(method);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class StartupStages
                     continue;
                 }
 
-                var (builtOnEngine, hooks) = StartupHookScanner.Scan(file, engineName);
+                var hooks = StartupHookScanner.Scan(file, engineName, out var builtOnEngine);
                 if (!builtOnEngine || hooks.Count == 0)
                 {
                     continue;
@@ -115,14 +115,15 @@ public sealed class StartupStages
         return new HashSet<string>(list.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
     }
 
-    private static List<(MethodBase Method, StartupStage Stage)> Reflect(Assembly assembly, Assembly engine, string engineName)
+    private static List<StartupHook> Reflect(Assembly assembly, Assembly engine, string engineName)
     {
-        var hooks = new List<(MethodBase, StartupStage)>();
+        var hooks = new List<StartupHook>();
         if (assembly != engine && !assembly.GetReferencedAssemblies().Any(r => r.Name == engineName))
         {
             return hooks;
         }
 
+        var name = assembly.GetName().Name ?? "";
         foreach (var type in SafeTypes(assembly))
         {
             const BindingFlags all = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -130,7 +131,7 @@ public sealed class StartupStages
             {
                 if (method.GetCustomAttribute<RunAtStartupAttribute>() is { } attribute)
                 {
-                    hooks.Add((method, attribute.Stage));
+                    hooks.Add(new StartupHook(method.MetadataToken, attribute.Stage) { Method = method, AssemblyName = name });
                 }
             }
         }
@@ -139,19 +140,20 @@ public sealed class StartupStages
     }
 
     /// <summary>Gets whether <paramref name="stage"/> has been fired.</summary>
-    public bool HasFired(StartupStage stage) => _fired.Contains(stage);
+    public bool HasFired(StartupStage stage) => stage >= 0 && (int)stage < _fired.Length && _fired[(int)stage];
 
     /// <summary>Fires every stage up to and including <paramref name="stage"/> that has not fired yet, in order.</summary>
     public void FireThrough(StartupStage stage)
     {
-        foreach (var s in Enum.GetValues<StartupStage>())
+        for (var s = 0; s < _fired.Length && s <= (int)stage; s++)
         {
-            if (s > stage)
+            if (_fired[s])
             {
-                break;
+                continue;
             }
 
-            if (!_fired.Add(s) || !_methods.TryGetValue(s, out var list))
+            _fired[s] = true;
+            if (_methods[s] is not { } list)
             {
                 continue;
             }
