@@ -85,28 +85,34 @@ internal static class BoardDrawHarness
         }
     }
 
-    // The frame that shows a label at a size (or in a script) nothing was drawn at before, against the frame after.
+    // The frame that first shows a label at a size (or in a script) nothing was drawn at before, less the frame
+    // after it: what rasterising costs. Several sizes per text, as the machine is shared and one sample is noise.
     private static void MeasureFirstDraws(EngineRuntime runtime, ManualClock clock, SceneObject demo, SceneObject board)
     {
         board.SetActive(false);
         demo.SetActive(true);
-        (string Text, float Size)[] probes =
-        [
-            ("Level complete!", 61f), ("Привет, мир", 47f), ("Γειά σου κόσμε", 53f), ("Über größe Straße", 77f),
-        ];
-        foreach (var (text, size) in probes)
+        string[] texts = ["Level complete!", "Привет, мир", "Γειά σου κόσμε", "Über größe Straße"];
+        foreach (var text in texts)
         {
-            var obj = demo.Transform.SceneObject.CreateChild("Probe");
-            obj.Transform.PlaceAt(new Vector2(40, 1700), new Vector2(1000, 150));
-            var label = obj.AddComponent<Label>();
-            label.Text = text;
-            label.FontSize = size;
-            label.Color = Color.White;
-            var first = Frame(runtime, clock);
-            var next = Frame(runtime, clock);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first draw of \"{text}\" at {size}: {first:0.00} ms, next frame {next:0.00} ms"));
-            runtime.Destroy(obj);
-            Frame(runtime, clock);
+            var extra = new List<double>();
+            for (var size = 41f; size < 160f; size += 13f)
+            {
+                var obj = demo.Transform.SceneObject.CreateChild("Probe");
+                obj.Transform.PlaceAt(new Vector2(40, 1650), new Vector2(1000, 200));
+                var label = obj.AddComponent<Label>();
+                label.Text = text;
+                label.FontSize = size + (text.Length % 5);
+                label.Color = Color.White;
+                label.Wrap = false;
+                var first = Frame(runtime, clock);
+                extra.Add(first - Frame(runtime, clock));
+                runtime.Destroy(obj);
+                Frame(runtime, clock);
+            }
+
+            extra.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first draw of \"{text}\" at {extra.Count} new sizes: the frame takes {extra[extra.Count / 2]:0.00} ms more than the next (median), {extra[^1]:0.00} ms at most"));
         }
     }
 

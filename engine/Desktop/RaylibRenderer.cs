@@ -92,6 +92,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         _frame++;
         _inFrame = true;
         _screen = new RectF(0f, 0f, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _memory.BeginFrame(_frame);
 
         // A flip or mirror reverses a shape's winding; nothing the UI draws should vanish for it.
         Rlgl.DrawRenderBatchActive();
@@ -175,10 +176,19 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
     }
 
     /// <inheritdoc />
-    public void PushClip(RectF screenRect) => _clips.Push(screenRect);
+    public void PushClip(RectF screenRect)
+    {
+        // Changing the scissor sends the batch drawn so far.
+        _memory.MarkSubmitted(_frame);
+        _clips.Push(screenRect);
+    }
 
     /// <inheritdoc />
-    public void PopClip() => _clips.Pop();
+    public void PopClip()
+    {
+        _memory.MarkSubmitted(_frame);
+        _clips.Pop();
+    }
 
     /// <summary>Unloads every texture; call before the window closes.</summary>
     public void Dispose()
@@ -205,7 +215,8 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
             var det = (transform.M11 * transform.M22) - (transform.M12 * transform.M21);
             var screenRadius = radius * MathF.Sqrt(MathF.Abs(det));
             var texels = (int)MathF.Round(screenRadius);
-            if (page is not null && texels is >= 1 and <= MaxMaskRadius && page.TryGetMask(texels, out var mask))
+            // A new mask on a page sent this frame would stall; the outline serves until the next frame makes it.
+            if (page is not null && texels is >= 1 and <= MaxMaskRadius && (page.HasMask(texels) || page.SubmittedFrame != _frame) && page.TryGetMask(texels, out var mask))
             {
                 var side = (2 * texels) + 1;
                 var border = new Vector4(radius);

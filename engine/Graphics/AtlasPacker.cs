@@ -34,7 +34,20 @@ public sealed class AtlasPacker
 
     /// <summary>Finds a place for a rectangle of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     /// <returns>False when the sheet has no room for it (or a side is not positive); the sheet is then unchanged.</returns>
-    public bool TryPack(int width, int height, out int x, out int y)
+    public bool TryPack(int width, int height, out int x, out int y) => Find(width, height, commit: true, out x, out y);
+
+    /// <summary>Gets whether <see cref="TryPack"/> would find a place for the rectangle, without placing it.</summary>
+    public bool CanPack(int width, int height) => Find(width, height, commit: false, out _, out _);
+
+    /// <summary>Forgets every place given, leaving the whole sheet free.</summary>
+    public void Clear()
+    {
+        _shelves.Clear();
+        _nextShelfY = 0;
+        UsedArea = 0;
+    }
+
+    private bool Find(int width, int height, bool commit, out int x, out int y)
     {
         x = 0;
         y = 0;
@@ -54,7 +67,13 @@ public sealed class AtlasPacker
         }
 
         // A shelf much taller than the rectangle wastes the difference along its whole length; a new one is better while there is room.
-        if ((best < 0 || _shelves[best].Height > height * 2) && Height - _nextShelfY >= height)
+        var opensShelf = (best < 0 || _shelves[best].Height > height * 2) && Height - _nextShelfY >= height;
+        if (!commit)
+        {
+            return best >= 0 || opensShelf;
+        }
+
+        if (opensShelf)
         {
             _shelves.Add(new Shelf(_nextShelfY, height, 0));
             _nextShelfY += height;
@@ -72,14 +91,6 @@ public sealed class AtlasPacker
         _shelves[best] = chosen with { NextX = chosen.NextX + width };
         UsedArea += (long)width * height;
         return true;
-    }
-
-    /// <summary>Forgets every place given, leaving the whole sheet free.</summary>
-    public void Clear()
-    {
-        _shelves.Clear();
-        _nextShelfY = 0;
-        UsedArea = 0;
     }
 
     private readonly record struct Shelf(int Y, int Height, int NextX);

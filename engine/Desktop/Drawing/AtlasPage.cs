@@ -38,15 +38,7 @@ internal sealed unsafe class AtlasPage : GpuTexture
         var texture = AsTexture();
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Span<byte> white = stackalloc byte[WhiteSide * WhiteSide * 4];
-        white.Fill(255);
-        if (TryAdd(white, WhiteSide, WhiteSide, out var block))
-        {
-            // The middle of the block: filtering there reads only white.
-            var u = (block.U0 + block.U1) * 0.5f;
-            var v = (block.V0 + block.V1) * 0.5f;
-            White = block with { U0 = u, V0 = v, U1 = u, V1 = v };
-        }
+        AddWhite();
     }
 
     /// <inheritdoc />
@@ -59,7 +51,14 @@ internal sealed unsafe class AtlasPage : GpuTexture
     public int Side { get; }
 
     /// <summary>Gets a region of the page that is white everywhere, for plain fills.</summary>
-    public AtlasRegion White { get; }
+    public AtlasRegion White { get; private set; }
+
+    /// <summary>
+    /// Gets or sets the last frame in which a batch that drew with this page went to the graphics card. Writing to
+    /// the page after that, in the same frame, makes the card finish that batch first (milliseconds under a
+    /// software renderer), so new entries then go elsewhere.
+    /// </summary>
+    public long SubmittedFrame { get; set; } = -1;
 
     /// <summary>
     /// Places <paramref name="padded"/>, an RGBA block of <paramref name="width"/> × <paramref name="height"/>
@@ -119,6 +118,20 @@ internal sealed unsafe class AtlasPage : GpuTexture
         return true;
     }
 
+    /// <summary>Gets whether a block of <paramref name="width"/> × <paramref name="height"/> texels would fit.</summary>
+    public bool HasRoom(int width, int height) => _id != 0 && _packer.CanPack(width, height);
+
+    /// <summary>Gets whether the page already has the mask of <paramref name="radius"/>.</summary>
+    public bool HasMask(int radius) => _masks.ContainsKey(radius);
+
+    /// <summary>Forgets every entry but the white block; what was drawn from the page must have moved away.</summary>
+    public void Clear()
+    {
+        _packer.Clear();
+        _masks.Clear();
+        AddWhite();
+    }
+
     /// <inheritdoc />
     public override void Unload()
     {
@@ -127,6 +140,19 @@ internal sealed unsafe class AtlasPage : GpuTexture
             Rlgl.UnloadTexture(_id);
             _id = 0;
             _masks.Clear();
+        }
+    }
+
+    private void AddWhite()
+    {
+        Span<byte> white = stackalloc byte[WhiteSide * WhiteSide * 4];
+        white.Fill(255);
+        if (TryAdd(white, WhiteSide, WhiteSide, out var block))
+        {
+            // The middle of the block: filtering there reads only white.
+            var u = (block.U0 + block.U1) * 0.5f;
+            var v = (block.V0 + block.V1) * 0.5f;
+            White = block with { U0 = u, V0 = v, U1 = u, V1 = v };
         }
     }
 

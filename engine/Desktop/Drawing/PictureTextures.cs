@@ -43,23 +43,30 @@ internal sealed class PictureTextures(TextureMemory memory)
         var own = picture.Width > MaxAtlasSide || picture.Height > MaxAtlasSide;
         level = own ? 0 : Math.Clamp(level, 0, MaxLevel);
         ref var slot = ref entry.Levels[level];
-        if (slot.Texture is not { IsLoaded: true })
+        if (!slot.IsLoaded)
         {
             slot = Upload(picture, level, own, frame);
         }
         else if (slot.Version != picture.Version)
         {
-            Refresh(ref slot, picture, level);
+            Refresh(ref slot, picture, level, frame);
         }
 
         width = slot.Width;
         height = slot.Height;
-        if (slot.Texture is { } texture)
+        if (slot.Own is { } texture)
         {
             memory.Use(texture, frame);
+            return texture.Region;
         }
 
-        return slot.Region;
+        if (slot.Slot is { } placed)
+        {
+            memory.Use(placed.Page, frame);
+            return placed.Region;
+        }
+
+        return default;
     }
 
     private static byte[] Pixels(Picture picture, int level, out int width, out int height)
@@ -81,33 +88,40 @@ internal sealed class PictureTextures(TextureMemory memory)
         {
             var texture = new PictureTexture(picture);
             memory.Track(texture);
-            return new Level(texture, texture.Region, picture.Version, picture.Width, picture.Height);
+            return new Level(null, texture, picture.Version, picture.Width, picture.Height);
         }
 
         var pixels = Pixels(picture, level, out var width, out var height);
-        var padded = PixelBlocks.PadWithEdges(pixels, width, height);
-        return memory.Place(padded, width + 2, height + 2, frame, out var page, out var region)
-            ? new Level(page, region, picture.Version, width, height)
-            : default;
+        var slot = memory.Place(PixelBlocks.PadWithEdges(pixels, width, height), width + 2, height + 2, frame);
+        return slot is null ? default : new Level(slot, null, picture.Version, width, height);
     }
 
-    private void Refresh(ref Level slot, Picture picture, int level)
+    private void Refresh(ref Level slot, Picture picture, int level, long frame)
     {
-        switch (slot.Texture)
+        if (slot.Own is { } texture)
         {
-            case PictureTexture texture:
-                texture.Update(picture);
-                break;
-            case AtlasPage page:
-                var pixels = Pixels(picture, level, out var width, out var height);
-                page.Replace(slot.Region, PixelBlocks.PadWithEdges(pixels, width, height), width + 2, height + 2);
-                break;
+            texture.Update(picture);
+            slot = slot with { Version = picture.Version };
+            return;
         }
 
+        // A staged entry moves at the next frame with the pixels it was staged with: place the new ones afresh.
+        var placed = slot.Slot!;
+        if (memory.IsStaging(placed.Page))
+        {
+            slot = Upload(picture, level, own: false, frame);
+            return;
+        }
+
+        var pixels = Pixels(picture, level, out var width, out var height);
+        placed.Page.Replace(placed.Region, PixelBlocks.PadWithEdges(pixels, width, height), width + 2, height + 2);
         slot = slot with { Version = picture.Version };
     }
 
-    private readonly record struct Level(GpuTexture? Texture, AtlasRegion Region, long Version, int Width, int Height);
+    private readonly record struct Level(AtlasSlot? Slot, PictureTexture? Own, long Version, int Width, int Height)
+    {
+        public bool IsLoaded => Own is { IsLoaded: true } || Slot is { IsLoaded: true };
+    }
 
     private sealed class Entry
     {

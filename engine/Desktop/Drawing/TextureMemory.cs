@@ -5,15 +5,26 @@ namespace Engine.Desktop.Drawing;
 /// total passes it, the least recently drawn go first.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Nothing drawn in the current frame is unloaded, so a frame that needs more than the budget still draws whole
 /// (and the excess goes once those textures fall out of use). What refers to an unloaded texture sees
 /// <see cref="GpuTexture.IsLoaded"/> turn false and uploads again on its next draw.
+/// </para>
+/// <para>
+/// Writing to a page that a batch already sent this frame stalls until the card has drawn that batch. So an entry
+/// first drawn then goes on a small staging page, and moves to a page of its own kind when the next frame begins
+/// (<see cref="BeginFrame"/>), before anything is drawn. The renderer says when batches go (<see cref="MarkSubmitted"/>).
+/// </para>
 /// </remarks>
 internal sealed class TextureMemory : IDisposable
 {
+    private const int StagingSide = 1024;
+
     private readonly List<GpuTexture> _textures = [];
     private readonly List<AtlasPage> _pages = [];
+    private readonly List<Staged> _staged = [];
     private readonly int _pageSide;
+    private AtlasPage? _staging;
 
     /// <summary>Creates an empty set with a budget of <paramref name="budgetBytes"/> and pages of <paramref name="pageSide"/> texels.</summary>
     public TextureMemory(long budgetBytes, int pageSide)
@@ -25,15 +36,12 @@ internal sealed class TextureMemory : IDisposable
     /// <summary>Gets or sets the budget in bytes.</summary>
     public long Budget { get; set; }
 
-    /// <summary>Gets the side of an atlas page; larger entries need a texture of their own.</summary>
-    public int PageSide => _pageSide;
-
     /// <summary>Gets the bytes held on the card.</summary>
     public long BytesInUse
     {
         get
         {
-            var total = 0L;
+            var total = _staging?.Bytes ?? 0L;
             foreach (var texture in _textures)
             {
                 total += texture.Bytes;
@@ -43,14 +51,75 @@ internal sealed class TextureMemory : IDisposable
         }
     }
 
-    /// <summary>Gets the number of textures held, pages included.</summary>
+    /// <summary>Gets the number of textures held, pages included (the staging page not).</summary>
     public int Count => _textures.Count;
 
-    /// <summary>Gets the number of atlas pages held.</summary>
+    /// <summary>Gets the number of atlas pages held (the staging page not).</summary>
     public int PageCount => _pages.Count;
 
     /// <summary>Gets the page drawn with last, where plain fills and corner masks go to avoid a texture switch.</summary>
     public AtlasPage? Current { get; private set; }
+
+    /// <summary>Moves the entries staged last frame onto pages: call at the start of a frame, before drawing.</summary>
+    public void BeginFrame(long frame)
+    {
+        if (_staged.Count == 0 || _staging is null)
+        {
+            return;
+        }
+
+        var moved = 0;
+        for (; moved < _staged.Count; moved++)
+        {
+            var (slot, pixels, width, height) = _staged[moved];
+            if (!slot.IsLoaded)
+            {
+                continue;
+            }
+
+            if (TryPlaceOnPages(pixels, width, height, frame, out var page, out var region))
+            {
+                slot.MoveTo(page, region);
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        // Only an emptied staging page can be reused; otherwise its entries stay where they are for now.
+        if (moved == _staged.Count)
+        {
+            _staged.Clear();
+            _staging.Clear();
+        }
+        else
+        {
+            _staged.RemoveRange(0, moved);
+        }
+
+        if (ReferenceEquals(Current, _staging))
+        {
+            Current = null;
+        }
+    }
+
+    /// <summary>Records that a batch went to the card: the pages drawn with this frame must not be written to again in it.</summary>
+    public void MarkSubmitted(long frame)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.LastUsedFrame == frame)
+            {
+                page.SubmittedFrame = frame;
+            }
+        }
+
+        if (_staging is { } staging && staging.LastUsedFrame == frame)
+        {
+            staging.SubmittedFrame = frame;
+        }
+    }
 
     /// <summary>Gets a loaded page for shapes: the current one, else the newest, else a new one.</summary>
     public AtlasPage? ShapePage(long frame)
@@ -65,46 +134,46 @@ internal sealed class TextureMemory : IDisposable
     }
 
     /// <summary>
-    /// Places a padded RGBA block of <paramref name="width"/> × <paramref name="height"/> texels on a page: the
-    /// current one if it has room, else any other, else a new one.
+    /// Places a padded RGBA block of <paramref name="width"/> × <paramref name="height"/> texels on a page that is
+    /// not busy this frame (the current one first), else on a new page, else on the staging page.
     /// </summary>
-    /// <returns>False when it is larger than a page or no page could be made.</returns>
-    public bool Place(ReadOnlySpan<byte> padded, int width, int height, long frame, out AtlasPage? page, out AtlasRegion region)
+    /// <returns>The entry's slot, or null when it is larger than a page or no page could be made.</returns>
+    public AtlasSlot? Place(byte[] padded, int width, int height, long frame)
     {
-        region = default;
-        page = null;
         if (width > _pageSide || height > _pageSide)
         {
-            return false;
+            return null;
         }
 
-        if (Current is { IsLoaded: true } current && current.TryAdd(padded, width, height, out region))
+        if (TryPlaceOnPages(padded, width, height, frame, out var page, out var region))
         {
-            page = current;
+            return new AtlasSlot(page, region);
         }
-        else
+
+        _staging ??= new AtlasPage(StagingSide);
+        if (_staging.SubmittedFrame != frame && _staging.TryAdd(padded, width, height, out region))
         {
-            for (var i = _pages.Count - 1; i >= 0 && page is null; i--)
+            var slot = new AtlasSlot(_staging, region);
+            _staged.Add(new Staged(slot, padded, width, height));
+            Use(_staging, frame);
+            return slot;
+        }
+
+        // Everything is busy: writing now stalls, but the entry still draws this frame.
+        foreach (var busy in _pages)
+        {
+            if (busy.TryAdd(padded, width, height, out region))
             {
-                if (!ReferenceEquals(_pages[i], Current) && _pages[i].TryAdd(padded, width, height, out region))
-                {
-                    page = _pages[i];
-                }
-            }
-
-            if (page is null && AddPage() is { } fresh && fresh.TryAdd(padded, width, height, out region))
-            {
-                page = fresh;
+                Use(busy, frame);
+                return new AtlasSlot(busy, region);
             }
         }
 
-        if (page is not null)
-        {
-            Use(page, frame);
-        }
-
-        return page is not null;
+        return null;
     }
+
+    /// <summary>Gets whether <paramref name="page"/> is the staging page, whose entries move at the next frame.</summary>
+    public bool IsStaging(AtlasPage page) => ReferenceEquals(page, _staging);
 
     /// <summary>Counts a texture of its own against the budget.</summary>
     public void Track(GpuTexture texture) => _textures.Add(texture);
@@ -144,7 +213,7 @@ internal sealed class TextureMemory : IDisposable
         }
     }
 
-    /// <summary>Unloads one texture now (a picture's own texture it replaces, say).</summary>
+    /// <summary>Unloads one texture now.</summary>
     public void Remove(GpuTexture texture)
     {
         texture.Unload();
@@ -167,9 +236,61 @@ internal sealed class TextureMemory : IDisposable
             texture.Unload();
         }
 
+        _staging?.Unload();
+        _staging = null;
+        _staged.Clear();
         _textures.Clear();
         _pages.Clear();
         Current = null;
+    }
+
+    private bool TryPlaceOnPages(byte[] padded, int width, int height, long frame, out AtlasPage page, out AtlasRegion region)
+    {
+        region = default;
+        page = null!;
+        if (Current is { IsLoaded: true } current && !ReferenceEquals(current, _staging) && current.SubmittedFrame != frame && current.TryAdd(padded, width, height, out region))
+        {
+            page = current;
+        }
+        else
+        {
+            for (var i = _pages.Count - 1; i >= 0; i--)
+            {
+                var candidate = _pages[i];
+                if (!ReferenceEquals(candidate, Current) && candidate.SubmittedFrame != frame && candidate.TryAdd(padded, width, height, out region))
+                {
+                    page = candidate;
+                    break;
+                }
+            }
+
+            // A new page only when every page is full; busy ones are the staging page's business.
+            if (page is null && !AnyPageHasRoom(width, height) && AddPage() is { } fresh && fresh.TryAdd(padded, width, height, out region))
+            {
+                page = fresh;
+            }
+        }
+
+        if (page is null)
+        {
+            return false;
+        }
+
+        Use(page, frame);
+        return true;
+    }
+
+    private bool AnyPageHasRoom(int width, int height)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.HasRoom(width, height))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private AtlasPage? AddPage()
@@ -184,4 +305,6 @@ internal sealed class TextureMemory : IDisposable
         _textures.Add(page);
         return page;
     }
+
+    private readonly record struct Staged(AtlasSlot Slot, byte[] Pixels, int Width, int Height);
 }

@@ -28,7 +28,7 @@ internal sealed unsafe class GlyphCache(FaceInfo face, int pixelSize, TextureMem
             var count = 0;
             foreach (var entry in _glyphs.Values)
             {
-                count += entry.Texture is { IsLoaded: true } ? 1 : 0;
+                count += entry.Slot is { IsLoaded: true } ? 1 : 0;
             }
 
             return count;
@@ -44,21 +44,24 @@ internal sealed unsafe class GlyphCache(FaceInfo face, int pixelSize, TextureMem
             return BuiltInFont.TryGet(codepoint, out quad, out textureId);
         }
 
-        if (!_glyphs.TryGetValue(codepoint, out var entry) || (entry.Texture is { IsLoaded: false }))
+        if (!_glyphs.TryGetValue(codepoint, out var entry) || (entry.Slot is { IsLoaded: false }))
         {
             entry = Rasterise(codepoint, frame);
             _glyphs[codepoint] = entry;
         }
 
-        quad = entry.Quad;
-        if (entry.Texture is not { } texture)
+        if (entry.Slot is not { } slot)
         {
+            quad = default;
             textureId = 0;
             return false;
         }
 
-        memory.Use(texture, frame);
-        textureId = texture.Id;
+        // The region a page gives lies one texel inside the block: the ink and the inner ring of its clear border.
+        var r = slot.Region;
+        quad = new GlyphQuad(entry.X, entry.Y, entry.Width, entry.Height, r.U0, r.V0, r.U1, r.V1);
+        memory.Use(slot.Page, frame);
+        textureId = r.TextureId;
         return true;
     }
 
@@ -88,15 +91,13 @@ internal sealed unsafe class GlyphCache(FaceInfo face, int pixelSize, TextureMem
 
             var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
             var padded = PixelBlocks.CoverageWithClearBorder(coverage, image.Width, image.Height);
-            if (!memory.Place(padded, image.Width + 4, image.Height + 4, frame, out var page, out var region))
+            if (memory.Place(padded, image.Width + 4, image.Height + 4, frame) is not { } slot)
             {
                 ReportFailure();
                 return default;
             }
 
-            // The region a page gives lies one texel inside the block: the ink and the inner ring of its clear border.
-            var quad = new GlyphQuad(glyph.OffsetX - 1, glyph.OffsetY - 1, image.Width + 2, image.Height + 2, region.U0, region.V0, region.U1, region.V1);
-            return new Entry(page, quad);
+            return new Entry(slot, glyph.OffsetX - 1, glyph.OffsetY - 1, image.Width + 2, image.Height + 2);
         }
         finally
         {
@@ -113,5 +114,6 @@ internal sealed unsafe class GlyphCache(FaceInfo face, int pixelSize, TextureMem
         }
     }
 
-    private readonly record struct Entry(GpuTexture? Texture, GlyphQuad Quad);
+    // Where the quad sits from the pen, in pixels of the rasterised size; its texture coordinates follow the slot.
+    private readonly record struct Entry(AtlasSlot? Slot, float X, float Y, float Width, float Height);
 }
