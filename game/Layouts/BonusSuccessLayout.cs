@@ -18,7 +18,8 @@ public static class BonusSuccessLayout
     {
         var popup = PopupLayout.Build(parent, "BonusSuccess", theme, UiKeys.ChallengeComplete, new Vector2(900f, 520f));
         LevelSuccessLayout.Stars(popup, theme);
-        var crafted = PopupLayout.Body(popup, "CraftedText", UiKeys.Crafted, theme.BodySoft, 50f);
+        var crafted = UiBuilder.Text(popup.Content.Transform, "CraftedText", "", theme.BodySoft with { Size = GameTheme.TextBody });
+        crafted.Transform.SizeDelta = new Vector2(700f, 60f);
         var next = PopupLayout.Action(popup, "BonusNextButton", UiKeys.NextLevel, GameTheme.PrimaryButton, theme.Caption);
         return new Parts(popup, crafted, next);
     }

@@ -172,6 +172,7 @@ public sealed class GameScene
         settingsPanel.showPrivacy = ui.ShowGdpr;
         scene.SettingsPanel = settingsPanel;
         scene.Closer = ScreenBinder.Connect(ui, screens);
+        screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
 
         var refresh = hub.AddComponent<LanguageRefresh>();
         refresh.localization = localization;

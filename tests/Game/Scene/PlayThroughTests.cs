@@ -59,4 +59,39 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal(1, MnData.countFreeHint);
         }
     }
+
+    [Fact]
+    public void A_challenge_is_won_by_remaking_known_elements_and_its_panel_says_how_many()
+    {
+        // A save that reached the first challenge having made Steam and Mud before.
+        using (var before = new global::Engine.Testing.HeadlessHost(_data))
+        {
+            before.Runtime.Store.SetInt("Level_Max", 4);
+            before.Runtime.Store.SetInt("IsUnlocked_Steam", 1);
+            before.Runtime.Store.SetInt("IsUnlocked_Mud", 1);
+        }
+
+        using var rig = new GameSceneRig(_data);
+        var main = rig.Screens.Main;
+        Assert.Equal("Challenge", main.Title.Text);
+        Assert.Equal("0\\2", main.GoalCount.Text);
+        Assert.True(main.GoalCount.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, main.LifeIndicators.Count(l => l.SceneObject.ActiveSelf));
+
+        // The prompt asks for a video, which a headless run cannot show; the test steps past it.
+        Assert.True(rig.Screens.Prompt.Popup.Root.ActiveInHierarchy);
+        rig.Screens.Prompt.Popup.Root.SetActive(false);
+
+        rig.DragFromPanel("Fire", rig.BoardPoint(0.25f, 0.3f));
+        rig.DragFromPanel("Water", rig.BoardPoint(0.25f, 0.3f));
+        Assert.Equal("1\\2", main.GoalCount.Text);
+        rig.DragFromPanel("Earth", rig.BoardPoint(0.75f, 0.7f));
+        rig.DragFromPanel("Water", rig.BoardPoint(0.75f, 0.7f));
+
+        Assert.True(rig.Screens.BonusSuccess.Popup.Root.ActiveInHierarchy);
+        Assert.Equal("Crafted: 2/2", rig.Screens.BonusSuccess.Crafted.Text);
+        rig.Click("BonusNextButton");
+        Assert.Equal("Level 6", main.Title.Text);
+        Assert.False(main.GoalCount.SceneObject.ActiveInHierarchy);
+    }
 }
