@@ -127,6 +127,7 @@ public sealed class GameScene
         var hapticObject = Manager(runtime, "MnHaptic");
         var haptic = hapticObject.AddComponent<MnHaptic>();
         haptic.settingHaptic = nodes.Setting(VibrationKey);
+        ScreenBinder.BindSettings(screens, audio.settingAudio, haptic.settingHaptic);
 
         var rootObject = Manager(runtime, "MnTemp");
         var root = rootObject.AddComponent<MnTemp>();

@@ -57,6 +57,14 @@ internal static class ScreenBinder
         onCount.eventInt.eventInt.AddListener(v => main.HintCount.Text = v.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The settings' switches show the saved settings the feedback managers read.</summary>
+    public static void BindSettings(GameScreens screens, NodeBool sound, NodeBool vibration)
+    {
+        var settings = screens.Settings;
+        BindBool(settings.Sound.SceneObject, sound, settings.Sound.SetIsOnWithoutNotify);
+        BindBool(settings.Vibration.SceneObject, vibration, settings.Vibration.SetIsOnWithoutNotify);
+    }
+
     public static void Wire(MnUI ui, GameScreens screens, ScreenNodes nodes)
     {
         var main = screens.Main;

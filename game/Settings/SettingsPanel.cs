@@ -36,8 +36,6 @@ public sealed class SettingsPanel : Component
             return;
         }
 
-        parts.Sound.SetIsOnWithoutNotify(settingAudio?.Value ?? true);
-        parts.Vibration.SetIsOnWithoutNotify(settingHaptic?.Value ?? true);
         parts.Sound.ValueChanged += OnSound;
         parts.Vibration.ValueChanged += OnVibration;
         parts.Privacy.Clicked += OnPrivacy;
