@@ -233,6 +233,7 @@ public static class MainScreenLayout
         var label = button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
         label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
         TranslatedText.Mark(label, key);
+        ShrinkToFit.To(label);
         var picture = UiBuilder.Box(button.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: icon, PreserveAspect: true));
         picture.Transform.Anchor(AnchorPreset.Top, new Vector2(58f, 58f), new Vector2(0f, 10f));
         picture.GetComponent<Image>()!.RaycastTarget = false;

@@ -26,6 +26,7 @@ public static class PopupLayout
 
         var title = TranslatedText.Mark(UiBuilder.Text(card.Transform, "Title", titleKey, theme.Heading), titleKey);
         title.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 110f), new Vector2(0f, 36f));
+        ShrinkToFit.To(title);
 
         var content = UiBuilder.Stack(card.Transform, "Content", StackDirection.Vertical, 28f, new Padding(48f, 160f, 48f, 48f));
         content.Transform.Stretch();
@@ -47,7 +48,8 @@ public static class PopupLayout
     {
         var button = UiBuilder.Button(popup.Content.Transform, name, back, key, caption);
         button.Transform.SizeDelta = GameTheme.PopupButton;
-        TranslatedText.Mark(button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>()!, key);
+        var label = TranslatedText.Mark(button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!, key);
+        ShrinkToFit.To(label);
         return button;
     }
 

@@ -23,7 +23,7 @@ public static class TutorialLayout
         root.Transform.Anchor(AnchorPreset.Center, GameTheme.TileSize);
 
         var bubble = UiBuilder.Box(root.Transform, "Bubble", new Engine.UI.Styles.BoxStyle(GameTheme.Ink, 30f));
-        bubble.Transform.Anchor(AnchorPreset.Top, new Vector2(560f, 84f), new Vector2(0f, -120f));
+        bubble.Transform.Anchor(AnchorPreset.Top, new Vector2(760f, 96f), new Vector2(0f, -124f));
         bubble.GetComponent<Image>()!.RaycastTarget = false;
         TranslatedText.Mark(UiBuilder.Text(bubble.Transform, "Caption", key, theme.Hint), key).Transform.Stretch();
 

@@ -104,6 +104,8 @@ public sealed class GameWindowTests : IDisposable
         AssertDimmed(Shot("settings-ru"));
         Assert.Equal("Настройки", _scene.Screens.Settings.Popup.Title.Text);
         Click("SettingCloseButton");
+        AssertCard(Shot("mid-level-ru"));
+        Assert.Equal("Уровень 2", _scene.Screens.Main.Title.Text);
 
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
     }
