@@ -176,7 +176,7 @@ public static class ContentValidator
             switch (level.Kind)
             {
                 case LevelKind.Normal:
-                    CheckStages(level, book, discovered, problems);
+                    CheckStages(level, book, known, discovered, problems);
                     break;
                 case LevelKind.Bonus:
                     CheckBonus(level, book, discovered, problems);
@@ -188,7 +188,7 @@ public static class ContentValidator
         }
     }
 
-    private static void CheckStages(LevelDefinition level, RecipeBook book, HashSet<string> discovered, List<ContentProblem> problems)
+    private static void CheckStages(LevelDefinition level, RecipeBook book, HashSet<string> known, HashSet<string> discovered, List<ContentProblem> problems)
     {
         if (level.Stages.Count == 0)
         {
@@ -200,6 +200,12 @@ public static class ContentValidator
         var panel = new HashSet<string>(level.Given, StringComparer.Ordinal);
         foreach (var stage in level.Stages)
         {
+            if (!known.Contains(stage))
+            {
+                // Already reported as unknown.
+                continue;
+            }
+
             if (!book.Closure(panel).Contains(stage))
             {
                 problems.Add(new(ContentReader.WorldsFile, level.Entry, $"stage \"{stage}\" cannot be crafted from {string.Join(", ", panel)}"));

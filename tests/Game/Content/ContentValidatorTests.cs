@@ -66,4 +66,23 @@ public sealed class ContentValidatorTests
         ContentReader.Read(fixture.Root, problems);
         Assert.Contains(problems, p => p.File == "elements.json" && p.Message.StartsWith("is not valid JSON (line 3", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_check_option_prints_one_line_per_problem_and_exits_1_or_says_the_content_is_valid()
+    {
+        using var fixture = new ContentFixture();
+        fixture.Write();
+        var output = new StringWriter();
+        Assert.Equal(0, global::App.ContentCheck.Run(fixture.Root, output));
+        Assert.StartsWith("content is valid: 8 elements, 5 levels in 1 worlds", output.ToString(), StringComparison.Ordinal);
+
+        fixture.Locales["de"].Remove("Item/Mud");
+        fixture.Level(1)["given"]!.AsArray().Add("Unobtainium");
+        fixture.Write();
+        output = new StringWriter();
+        Assert.Equal(1, global::App.ContentCheck.Run(fixture.Root, output));
+        Assert.Equal(
+            ["locales/de.json: Item/Mud: has no translation", "worlds.json: Meadow level #1 (normal): unknown element \"Unobtainium\""],
+            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal));
+    }
 }
