@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scenes;
+using Platform.PublisherAnalytics;
 using Quillon;
 
 namespace Game.Ads;
@@ -16,7 +17,7 @@ public sealed class KASetup : Component
     public SceneObject? splashScreen;
 
     private bool _waiting;
-    private bool _subscribed;
+    private IPublisherAnalytics? _waitedOn;
     private bool _startPending;
 
     public void OnPublisherInitialised()
@@ -28,7 +29,7 @@ public sealed class KASetup : Component
 
         _waiting = false;
         Runtime.Log.Info(LogTag + " publisher analytics initialised");
-        PublisherReports.SetWhitelist();
+        PublisherReports.SetWhitelist(_waitedOn);
         splashScreen?.SetActive(false);
         _startPending = true;
         if (IsActiveAndEnabled)
@@ -41,18 +42,18 @@ public sealed class KASetup : Component
     {
         splashScreen?.SetActive(true);
         _waiting = true;
-        _subscribed = PublisherReports.WhenInitialised(OnPublisherInitialised);
+        WaitForPublisher();
     }
 
     protected override void OnStart()
     {
         // Woken before the game root had its services: try once more now that everything woke.
-        if (_waiting && !_subscribed)
+        if (_waiting && _waitedOn is null)
         {
-            _subscribed = PublisherReports.WhenInitialised(OnPublisherInitialised);
+            WaitForPublisher();
         }
 
-        if (_waiting && !_subscribed)
+        if (_waiting && _waitedOn is null)
         {
             Runtime.Log.Warning(LogTag + " no publisher analytics service: nothing to wait for");
             _waiting = false;
@@ -69,9 +70,33 @@ public sealed class KASetup : Component
         }
     }
 
-    protected override void OnDestroy() => PublisherReports.StopWaiting(OnPublisherInitialised);
+    protected override void OnDestroy()
+    {
+        if (_waitedOn is not null)
+        {
+            _waitedOn.Initialised -= OnPublisherInitialised;
+        }
+    }
 
     protected override void OnApplicationQuit() => PublisherReports.GameEnd(null);
+
+    private void WaitForPublisher()
+    {
+        _waitedOn = PublisherReports.Service;
+        if (_waitedOn is null)
+        {
+            return;
+        }
+
+        if (_waitedOn.IsInitialised)
+        {
+            OnPublisherInitialised();
+        }
+        else
+        {
+            _waitedOn.Initialised += OnPublisherInitialised;
+        }
+    }
 
     private void BeginStartPlay()
     {

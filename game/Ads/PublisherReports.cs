@@ -18,7 +18,8 @@ internal static class PublisherReports
     /// <summary>Gets "Quest", "Challenge" or "Normal", for the level reports.</summary>
     public static string MissionType => InfoLevelQuest.isQuest ? "Quest" : MnLevel.isChallenge ? "Challenge" : "Normal";
 
-    private static IPublisherAnalytics? Service => MnTemp.ins?.Services?.PublisherAnalytics;
+    /// <summary>Gets the service the game reports to, or null.</summary>
+    public static IPublisherAnalytics? Service => MnTemp.ins?.Services?.PublisherAnalytics;
 
     private static int Level => MnData.levelCurrent;
 
@@ -66,39 +67,10 @@ internal static class PublisherReports
     public static void GameEnd(IReadOnlyDictionary<string, object?>? extra) => Service?.TrackGameEnd(extra);
 
     /// <summary>Event whitelist priority P3 and no extra countries.</summary>
-    public static void SetWhitelist()
+    public static void SetWhitelist(IPublisherAnalytics? service)
     {
-        Service?.SetWhitelistPriority(WhitelistPriority.P3);
-        Service?.SetWhitelistCountries([]);
-    }
-
-    /// <summary>Calls <paramref name="call"/> once the service is initialised: at once when it already is.</summary>
-    /// <returns>False when there is no service to wait for.</returns>
-    public static bool WhenInitialised(Action call)
-    {
-        if (Service is not { } service)
-        {
-            return false;
-        }
-
-        if (service.IsInitialised)
-        {
-            call();
-        }
-        else
-        {
-            service.Initialised += call;
-        }
-
-        return true;
-    }
-
-    public static void StopWaiting(Action call)
-    {
-        if (Service is { } service)
-        {
-            service.Initialised -= call;
-        }
+        service?.SetWhitelistPriority(WhitelistPriority.P3);
+        service?.SetWhitelistCountries([]);
     }
 
     private static Dictionary<string, object?> LevelKinds() => new()

@@ -19,7 +19,7 @@ public sealed class AdsPacingTests : IDisposable
     {
         // Frames of 1/16 s sum exactly, so whole and half seconds land on frame boundaries.
         _scene.Host.FrameSeconds = 1.0 / 16.0;
-        _scene.Start([new WorldSpec("Meadow", [.. Enumerable.Range(0, 8).Select(_ => LevelSpec.Normal(BaseElements, "Steam"))])]);
+        _scene.Start([new WorldPlan("Meadow", [.. Enumerable.Range(0, 8).Select(_ => LevelPlan.Normal(BaseElements, "Steam"))])]);
     }
 
     public void Dispose() => _scene.Dispose();

@@ -150,6 +150,20 @@ public sealed class MergeTests : IDisposable
         Assert.Equal(Vector3.One, steam.Transform.LocalScale);
     }
 
+    [Fact]
+    public void ATileHiddenMidAnimationComesBackAtItsRestingPlaceAndSize()
+    {
+        var tile = _scene.PutOnBoard("Fire", Spot(400, 500));
+        var home = tile.Transform.LocalPosition;
+        tile.Shake();
+        _scene.Host.AdvanceSeconds(0.1);
+
+        tile.SceneObject.SetActive(false);
+
+        Assert.Equal(home, tile.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, tile.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData("Water", new[] { HapticPreset.LightImpact, HapticPreset.MediumImpact })] // release haptic swallowed
     [InlineData("Air", new[] { HapticPreset.LightImpact, HapticPreset.Failure })]

@@ -84,7 +84,7 @@ public sealed class MnEventTests : IDisposable
 public sealed class StageCraftOrderTests : IDisposable
 {
     private readonly GameScene _scene = new GameScene().Start(
-        [new WorldSpec("Meadow", [LevelSpec.Normal(["Earth", "Water", "Air", "Fire"], "Steam", "Cloud")])]);
+        [new WorldPlan("Meadow", [LevelPlan.Normal(["Earth", "Water", "Air", "Fire"], "Steam", "Cloud")])]);
 
     public void Dispose() => _scene.Dispose();
 

@@ -31,7 +31,7 @@ public sealed class ChallengeLevelTests : IDisposable
     {
         string[] all = ["Earth", "Water", "Air", "Fire", "Steam", "Mud", "Lava", "Dust", "Cloud", "Rain", "Stone"];
         Unlock(all[..discovered]);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, countTarget)])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Bonus(BaseElements, countTarget)])]);
 
         Assert.Equal($"0\\{target}", MnEvent.stageElement);
         Assert.Equal($"0\\{target}", _scene.Ui.textBonusCraftCount!.Text);
@@ -44,7 +44,7 @@ public sealed class ChallengeLevelTests : IDisposable
     public void ABonusLevelRecraftsOnlyKnownElements(string a, string b, bool merges)
     {
         Unlock("Earth", "Water", "Air", "Fire", "Steam", "Lava", "Dust");
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 3)])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Bonus(BaseElements, 3)])]);
         var hub = new HubRecorder();
 
         _scene.Craft(a, b);
@@ -56,7 +56,7 @@ public sealed class ChallengeLevelTests : IDisposable
     public void TheSameCraftTwiceCountsOnceAndTheTargetWins()
     {
         Unlock("Earth", "Water", "Air", "Fire", "Steam", "Lava");
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 2)])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Bonus(BaseElements, 2)])]);
         var hub = new HubRecorder();
 
         _scene.Craft("Fire", "Water");
@@ -67,13 +67,16 @@ public sealed class ChallengeLevelTests : IDisposable
 
         Assert.Equal("2\\2", MnEvent.stageElement);
         Assert.Equal(["giveBonus", "levelSuccess:0"], hub.Only("giveBonus", "levelSuccess"));
+        _scene.Ui.OnCloseNewElement();
+        Assert.True(_scene.Ui.rectBonusSuccess!.ActiveSelf);
+        Assert.Equal("Challenge", Assert.Single(_scene.Reports("level_complete")).Fields["missionType"]);
     }
 
     [Fact]
     public void TheThirdFailedMergeEndsABonusLevelWithThreeLives()
     {
         Unlock("Earth", "Water", "Air", "Fire", "Steam");
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 3)])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Bonus(BaseElements, 3)])]);
         var hub = new HubRecorder();
 
         _scene.Craft("Earth", "Water"); // disallowed product
@@ -88,7 +91,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void ABonusLevelWithoutLivesFailsAsSoonAsItStarts()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Bonus(BaseElements, 3, lives: 0)])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Bonus(BaseElements, 3, lives: 0)])]);
 
         Assert.True(_scene.Ui.rectLevelFail!.ActiveSelf);
     }
@@ -96,13 +99,16 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void AQuestAllowsEveryRecipe()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(BaseElements, ["Rain"], ["Lava"])])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Quest(BaseElements, ["Rain"], ["Lava"])])]);
         var hub = new HubRecorder();
 
         _scene.Craft("Earth", "Water");
 
         Assert.Equal(["success:Mud"], hub.Only("success", "fail"));
         Assert.True(InfoLevelQuest.isQuest);
+        var start = (IReadOnlyDictionary<string, object?>)_scene.Reports("level_start").Single().Fields["extra"]!;
+        Assert.Equal(true, start["Is Quest"]);
+        Assert.Equal(true, start["Is Challenge"]);
     }
 
     [Theory]
@@ -110,7 +116,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData("Earth", "Fire", "levelFail:0")]
     public void AQuestOutcomeIsAnnouncedOnceWhenTheNewElementPopupCloses(string a, string b, string outcome)
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(BaseElements, ["Steam"], ["Lava"])])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Quest(BaseElements, ["Steam"], ["Lava"])])]);
         var hub = new HubRecorder();
 
         _scene.Craft(a, b);
@@ -130,7 +136,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void AProductOnBothQuestListsQueuesTheFailureFirst()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Quest(BaseElements, ["Steam"], ["Steam"])])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Quest(BaseElements, ["Steam"], ["Steam"])])]);
         var hub = new HubRecorder();
 
         _scene.Craft("Fire", "Water");
@@ -144,8 +150,8 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData("quest")]
     public void LeavingAChallengeClearsTheFlagsBeforeTheNextLevelStarts(string kind)
     {
-        var challenge = kind == "bonus" ? LevelSpec.Bonus(BaseElements, 1) : LevelSpec.Quest(BaseElements, ["Steam"], []);
-        _scene.Start([new WorldSpec("Meadow", [challenge, LevelSpec.Normal(BaseElements, "Steam")])]);
+        var challenge = kind == "bonus" ? LevelPlan.Bonus(BaseElements, 1) : LevelPlan.Quest(BaseElements, ["Steam"], []);
+        _scene.Start([new WorldPlan("Meadow", [challenge, LevelPlan.Normal(BaseElements, "Steam")])]);
         bool? challengeSeen = null;
         MnEvent.onTextLevel += _ => challengeSeen ??= MnLevel.isChallenge || InfoLevelQuest.isQuest;
 
@@ -158,7 +164,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void ALevelSuccessWhileTheNewElementPopupIsOpenWaitsForItToClose()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam")])]);
 
         _scene.Craft("Fire", "Water");
         Assert.True(_scene.Ui.rectElementNew!.ActiveSelf);

@@ -20,7 +20,7 @@ public sealed class NormalLevelTests : IDisposable
     [InlineData("Earth", "Fire", false)]
     public void ANewProductMayBeCraftedOnlyOnTheWayToTheStageElement(string a, string b, bool merges)
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Cloud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Cloud")])]);
         var hub = new HubRecorder();
 
         _scene.Craft(a, b);
@@ -31,7 +31,7 @@ public sealed class NormalLevelTests : IDisposable
     [Fact]
     public void AnIngredientOfTheStageElementMergesWithoutStageProgress()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Cloud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Cloud")])]);
         var hub = new HubRecorder();
 
         _scene.Craft("Fire", "Water");
@@ -44,7 +44,7 @@ public sealed class NormalLevelTests : IDisposable
     public void TheLastStageGivesTheBonusLogsTheStageAndWinsWithTheFreeHints()
     {
         _scene.Runtime.Store.SetInt("count_free_hint", 0);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam") with { AddFreeHint = 2 }])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam") with { AddFreeHint = 2 }])]);
         var logged = new List<int>();
         Quillon.Analytics.OnLogLevelSucceeded += (id, _) => logged.Add(id);
         var hub = new HubRecorder();
@@ -61,7 +61,7 @@ public sealed class NormalLevelTests : IDisposable
     {
         _scene.Runtime.Store.SetInt("count_free_hint", 0);
         _scene.Runtime.Store.SetInt("Level_Max", 1);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam") with { AddFreeHint = 2 }, LevelSpec.Normal(BaseElements, "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam") with { AddFreeHint = 2 }, LevelPlan.Normal(BaseElements, "Mud")])]);
         _scene.Levels!.ActivateLevel(0);
 
         _scene.Craft("Fire", "Water");
@@ -75,7 +75,7 @@ public sealed class NormalLevelTests : IDisposable
     public void FewerThanFiveGivenElementsMakeOnePanelRow(int given, int rows)
     {
         string[] names = ["Earth", "Water", "Air", "Fire", "Steam"];
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(names[..given], "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(names[..given], "Mud")])]);
 
         Assert.Equal(rows, _scene.Panel.ConstraintCount);
         Assert.Equal(names[..given], _scene.Panel.Transform.Children.Select(c => c.SceneObject.Name));
@@ -86,7 +86,7 @@ public sealed class NormalLevelTests : IDisposable
     {
         _scene.Texts.Texts["Level {LevelName}"] = "Stufe {LevelName}";
         _scene.Runtime.Store.SetInt("Level_Max", 1);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud")])]);
 
         Assert.Equal("Stufe 2", _scene.Ui.textLevel!.Value);
     }
@@ -96,7 +96,7 @@ public sealed class NormalLevelTests : IDisposable
     {
         _scene.Runtime.Store.SetInt("Level_Max", 3);
         _scene.Start(
-            [new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])],
+            [new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud"), LevelPlan.Normal(BaseElements, "Lava")])],
             replay: [1]);
 
         Assert.True(_scene.LevelList[1].SceneObject.ActiveSelf);
@@ -112,7 +112,7 @@ public sealed class NormalLevelTests : IDisposable
     [Fact]
     public void ExactlyOneLevelIsActiveAndTheWorldRecordsIt()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud")])]);
         var starts = new List<int>();
         MnEvent.onLevelStart += starts.Add;
 
@@ -129,7 +129,7 @@ public sealed class NormalLevelTests : IDisposable
     [Fact]
     public void AnEmptyLevelIsPassedThroughAtOnceAndOnlyTheNextLevelIsAnnounced()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Empty(), LevelSpec.Normal(BaseElements, "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Empty(), LevelPlan.Normal(BaseElements, "Mud")])]);
         var starts = new List<int>();
         MnEvent.onLevelStart += starts.Add;
         var reported = _scene.Reports("level_start").Count;
@@ -147,7 +147,7 @@ public sealed class NormalLevelTests : IDisposable
     [Fact]
     public void TheMusicFadesInWithTheLevelAndOutAfterItOnTheRoot()
     {
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud")])]);
         var first = _scene.LevelList[0].SceneObject.GetComponent<InfoLevelNormal>()!;
         var music = _scene.Root.SceneObject.AddComponent<global::Engine.Audio.AudioSource>();
         music.Volume = 0f;

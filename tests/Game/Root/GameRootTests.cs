@@ -17,7 +17,7 @@ public sealed class GameRootTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private GameScene Begin() =>
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud"), LevelPlan.Normal(BaseElements, "Lava")])]);
 
     [Fact]
     public void TheGameResumesAtTheFurthestLevelAndIgnoresTheEditorOverride()
@@ -61,17 +61,24 @@ public sealed class GameRootTests : IDisposable
     }
 
     [Fact]
-    public void EveryMergeLeavesAPuffForTwoSeconds()
+    public void EveryMergeLeavesAPuffForTwoSecondsBesideTheBoard()
     {
         Begin();
         _scene.PutOnBoard("Water", Spot(400, 500));
         _scene.DragFromPanel("Fire", Spot(420, 500));
         var puffs = () => _scene.Runtime.Scene.FindAll("Puff(Clone)").Count(p => p.IsAlive());
+        Assert.Equal(1, puffs());
+        _scene.Host.AdvanceSeconds(1.0);
 
+        // Not on the board: the next drop still finds the product beside the puff.
+        MnData.SetUnlocked("Cloud", true);
+        _scene.DragFromPanel("Air", Spot(430, 500));
+        Assert.Contains("Cloud", _scene.BoardNames());
+        Assert.Equal(2, puffs());
+
+        _scene.Host.AdvanceSeconds(0.9);
         Assert.Equal(1, puffs());
-        _scene.Host.AdvanceSeconds(1.9);
-        Assert.Equal(1, puffs());
-        _scene.Host.AdvanceSeconds(0.2);
+        _scene.Host.AdvanceSeconds(1.2);
         Assert.Equal(0, puffs());
     }
 

@@ -19,7 +19,7 @@ public sealed class MainScreenTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private GameScene Begin(params string[] stages) =>
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, stages), LevelSpec.Normal(BaseElements, "Mud")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, stages), LevelPlan.Normal(BaseElements, "Mud")])]);
 
     private SceneObject Tile(string name) => _scene.PutOnBoard(name, Spot(100, 100)).SceneObject;
 

@@ -15,7 +15,7 @@ public sealed class OfferTests : IDisposable
     public OfferTests()
     {
         _ads = new ScriptedAds();
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam", "Cloud"), LevelSpec.Normal(BaseElements, "Mud"), LevelSpec.Normal(BaseElements, "Lava")])]);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam", "Cloud"), LevelPlan.Normal(BaseElements, "Mud"), LevelPlan.Normal(BaseElements, "Lava")])]);
     }
 
     public void Dispose() => _scene.Dispose();

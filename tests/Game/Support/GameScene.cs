@@ -102,7 +102,7 @@ internal sealed class GameScene : IDisposable
     public Element Template(string name) => _templates[name];
 
     /// <summary>Builds the feedback managers, the game root and the level layout; the first level starts in the next frame.</summary>
-    public GameScene Start(WorldSpec[]? worlds = null, int[]? replay = null, bool tutorial = false)
+    public GameScene Start(WorldPlan[]? worlds = null, int[]? replay = null, bool tutorial = false)
     {
         BuildFeedback();
         BuildRoot();
@@ -113,7 +113,7 @@ internal sealed class GameScene : IDisposable
 
         Analytic = new SceneObject("Analytic", Runtime).AddComponent<MnAnalytic>();
 
-        BuildLevels(worlds ?? [new WorldSpec("Meadow", [LevelSpec.Normal(["Earth", "Water", "Air", "Fire"], "Steam")])], replay ?? [0]);
+        BuildLevels(worlds ?? [new WorldPlan("Meadow", [LevelPlan.Normal(["Earth", "Water", "Air", "Fire"], "Steam")])], replay ?? [0]);
         Host.AdvanceFrames(2);
         return this;
     }
@@ -383,7 +383,7 @@ internal sealed class GameScene : IDisposable
         obj.SetActive(true);
     }
 
-    private void BuildLevels(WorldSpec[] worlds, int[] replay)
+    private void BuildLevels(WorldPlan[] worlds, int[] replay)
     {
         var rootObj = new SceneObject("LevelRoot", Runtime);
         rootObj.SetActive(false);
@@ -395,12 +395,12 @@ internal sealed class GameScene : IDisposable
             var info = worldObj.AddComponent<InfoWorld>();
             info.rewardedPercent = world.RewardedPercent ?? [];
             var index = 0;
-            foreach (var spec in world.Levels)
+            foreach (var plan in world.Levels)
             {
                 var levelObj = worldObj.CreateChild($"{world.Name}{index++}");
                 levelObj.SetActive(false);
                 LevelList.Add(levelObj.AddComponent<InfoLevel>());
-                AddKind(levelObj, spec);
+                AddKind(levelObj, plan);
             }
         }
 
@@ -409,32 +409,32 @@ internal sealed class GameScene : IDisposable
         rootObj.SetActive(true);
     }
 
-    private void AddKind(SceneObject levelObj, LevelSpec spec)
+    private void AddKind(SceneObject levelObj, LevelPlan plan)
     {
         Element[] Els(string[] names) => [.. names.Select(Template)];
-        switch (spec.Kind)
+        switch (plan.Kind)
         {
             case "normal":
                 var normal = levelObj.AddComponent<InfoLevelNormal>();
-                normal.elementGiven = Els(spec.Given);
-                normal.elementStage = Els(spec.Stages);
-                normal.addFreeHint = spec.AddFreeHint;
-                normal.isRewarded = spec.Rewarded;
+                normal.elementGiven = Els(plan.Given);
+                normal.elementStage = Els(plan.Stages);
+                normal.addFreeHint = plan.AddFreeHint;
+                normal.isRewarded = plan.Rewarded;
                 break;
             case "bonus":
                 var bonus = levelObj.AddComponent<InfoLevelBonus>();
-                bonus.elementGiven = Els(spec.Given);
-                bonus.countTarget = spec.CountTarget;
-                bonus.lifeGiven = spec.Lives;
-                bonus.addFreeHint = spec.AddFreeHint;
+                bonus.elementGiven = Els(plan.Given);
+                bonus.countTarget = plan.CountTarget;
+                bonus.lifeGiven = plan.Lives;
+                bonus.addFreeHint = plan.AddFreeHint;
                 break;
             case "quest":
                 var quest = levelObj.AddComponent<InfoLevelQuest>();
-                quest.elementGiven = Els(spec.Given);
-                quest.elementSuccess = [.. Els(spec.Success)];
-                quest.elementFail = [.. Els(spec.Fail)];
-                quest.addFreeHint = spec.AddFreeHint;
-                quest.textQuest = spec.Text;
+                quest.elementGiven = Els(plan.Given);
+                quest.elementSuccess = [.. Els(plan.Success)];
+                quest.elementFail = [.. Els(plan.Fail)];
+                quest.addFreeHint = plan.AddFreeHint;
+                quest.textQuest = plan.Text;
                 break;
             default:
                 levelObj.AddComponent<InfoLevelEmpty>();

@@ -22,7 +22,7 @@ public sealed class TutorialTests : IDisposable
     {
         MnData.SetUnlocked("Steam", steamFound);
         _scene.Runtime.Store.SetInt("Level_Max", level);
-        _scene.Start([new WorldSpec("Meadow", [LevelSpec.Normal(BaseElements, "Steam"), LevelSpec.Normal(BaseElements, "Mud")])], tutorial: true);
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud")])], tutorial: true);
     }
 
     [Fact]

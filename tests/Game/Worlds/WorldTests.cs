@@ -13,14 +13,14 @@ public sealed class WorldTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private static LevelSpec L(string stage) => LevelSpec.Normal(BaseElements, stage);
+    private static LevelPlan L(string stage) => LevelPlan.Normal(BaseElements, stage);
 
     // Meadow 0-1, Volcano (rewarded, 3 steps) 2-3, Sky 4-5.
     private GameScene StartThreeWorlds(int[]? replay = null) => _scene.Start(
         [
-            new WorldSpec("Meadow", [L("Steam"), L("Mud")]),
-            new WorldSpec("Volcano", [L("Lava"), L("Stone")], [0f, 0.5f, 1f]),
-            new WorldSpec("Sky", [L("Dust"), L("Cloud")]),
+            new WorldPlan("Meadow", [L("Steam"), L("Mud")]),
+            new WorldPlan("Volcano", [L("Lava"), L("Stone")], [0f, 0.5f, 1f]),
+            new WorldPlan("Sky", [L("Dust"), L("Cloud")]),
         ],
         replay);
 
@@ -58,6 +58,17 @@ public sealed class WorldTests : IDisposable
 
         Assert.Equal(4, MnData.levelCurrent);
         Assert.True(_scene.LevelList[4].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WhenEveryLevelLeftLiesInALockedRewardedWorldNothingIsActivatedAndTheLogSaysSo()
+    {
+        _scene.Start([new WorldPlan("Meadow", [L("Steam")]), new WorldPlan("Volcano", [L("Lava"), L("Stone")], [0f, 1f, 1f])], replay: [1]);
+
+        _scene.Levels!.ActivateLevel(1);
+
+        Assert.True(_scene.LevelList[0].SceneObject.ActiveSelf);
+        Assert.True(_scene.Host.LogLines.Contains("MnLevel:ActivateLevel: every level left lies in a locked rewarded world"));
     }
 
     [Fact]

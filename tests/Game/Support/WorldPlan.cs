@@ -1,4 +1,4 @@
 namespace Tests.Game.Support;
 
 /// <summary>A world of a test layout: its name, levels and, for a rewarded world, its unlock steps.</summary>
-internal sealed record WorldSpec(string Name, LevelSpec[] Levels, float[]? RewardedPercent = null);
+internal sealed record WorldPlan(string Name, LevelPlan[] Levels, float[]? RewardedPercent = null);
