@@ -2,6 +2,7 @@ using Engine.Content;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Runtime;
+using Engine.Storage;
 using Engine.Timing;
 using Engine.UI.Rendering;
 
@@ -59,7 +60,11 @@ internal sealed class ProgramStart : IDisposable
             ContentRoot = contentRoot,
         });
         var paths = runtime.Paths;
-        runtime.Log.Info($"App: save {paths.StoreFilePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
+        var storePath = paths.StoreFilePath;
+        runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
+
+        // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
+        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
 
         // Headless, the main thread has nothing else to do meanwhile.
         StartupStages FindHooks() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);
