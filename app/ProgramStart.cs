@@ -1,6 +1,8 @@
+using Engine.Content;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Runtime;
+using Engine.Storage;
 using Engine.Timing;
 using Engine.UI.Rendering;
 
@@ -45,19 +47,28 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
+        // Workers load SQLite and prime the JSON readers the start-up stages use, from the very start; the start-up
+        // hooks are found once the runtime's log exists, on another worker while the window opens. The store, the settings and everything else are still
+        // opened and read on the main thread, which meanwhile builds the runtime and opens the window.
+        var contentRoot = ContentLibrary.LocateDefault();
+        var warmUp = StartupWarmUp.Start(contentRoot);
         var headlessClock = options.Headless ? new ManualClock() : null;
         var runtime = new EngineRuntime(new EngineOptions
         {
             Clock = headlessClock ?? (IClock)new RealClock(),
             DataDirectory = options.DataDirectory,
+            ContentRoot = contentRoot,
         });
         var paths = runtime.Paths;
-        runtime.Log.Info($"App: save {paths.StoreFilePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
+        var storePath = paths.StoreFilePath;
+        runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
-        // While the window opens, workers find the start-up hooks, load SQLite and prime the JSON readers the start-up
-        // stages use; the store, the settings and everything else are still opened and read on the main thread.
-        var warmUp = StartupWarmUp.Start(runtime.Content);
-        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
+        // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
+        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
+
+        // Headless, the main thread has nothing else to do meanwhile.
+        StartupStages FindHooks() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);
+        var discovery = options.Headless ? Task.FromResult(FindHooks()) : Task.Run(FindHooks);
 
         DesktopBackend? window = null;
         if (!options.Headless)

@@ -1,19 +1,23 @@
 using Engine.Content;
+using Engine.Logging;
 using Engine.Storage;
 
 namespace App;
 
 /// <summary>
 /// Work that only primes caches (native libraries, JIT, JSON metadata) and shares no state with the game, done on
-/// workers while the main thread opens the window and finds the start-up hooks, so the main thread finds it ready.
+/// workers while the main thread builds the runtime and opens the window, so the main thread finds it ready.
 /// </summary>
 internal static class StartupWarmUp
 {
     /// <summary>Starts the three warm-ups side by side; none depends on another.</summary>
     /// <returns>A task that completes when all of them are done; it never fails.</returns>
-    public static Task Start(ContentLibrary content) => Task.WhenAll(
+    /// <param name="contentRoot">The content folder the settings are read from.</param>
+    public static Task Start(string contentRoot) => Task.WhenAll(
         Task.Run(KeyValueStore.WarmUp),
-        Task.Run(() => Quillon.QuillonSettings.WarmUp(content)),
+
+        // A library of its own with a log nobody reads: the warm-up keeps nothing and reports nothing.
+        Task.Run(() => Quillon.QuillonSettings.WarmUp(new ContentLibrary(contentRoot, new Log()))),
         Task.Run(WarmUpNewtonsoft));
 
     private static void WarmUpNewtonsoft()

@@ -1,8 +1,9 @@
 using Bench;
 
 // Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "board" (drawing in the window),
-// "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "startup" (needs a display),
-// "floor" (the bare window program the start-up mode runs), anything else is handed to BenchmarkDotNet.
+// "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "startup [ROUNDS]" (the window
+// part needs a display), "floor" (the bare window program the start-up mode runs), anything else is handed to
+// BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
 {
@@ -27,7 +28,15 @@ switch (mode)
         ProgramFrameHarness.Run();
         return 0;
     case "startup":
-        StartupHarness.Run();
+        if (args.Length > 1 && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var rounds) && rounds > 0)
+        {
+            StartupHarness.Run(rounds);
+        }
+        else
+        {
+            StartupHarness.Run();
+        }
+
         return 0;
     default:
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(FrameHarness).Assembly).Run(args);

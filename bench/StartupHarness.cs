@@ -14,9 +14,10 @@ namespace Bench;
 /// </remarks>
 internal static class StartupHarness
 {
-    private const int Rounds = 9;
+    private const int DefaultRounds = 9;
 
-    public static void Run()
+    /// <param name="rounds">Alternated rounds per comparison; more give steadier medians on a busy machine.</param>
+    public static void Run(int rounds = DefaultRounds)
     {
         var here = AppContext.BaseDirectory;
         var bench = Path.Combine(here, "Bench.dll");
@@ -28,7 +29,7 @@ internal static class StartupHarness
         try
         {
             Console.WriteLine($"game: {game}");
-            Compare("headless --frames 1 to exit", "hello world", Rounds,
+            Compare("headless --frames 1 to exit", "hello world", rounds,
                 () => Time(game, ["--headless", "--frames", "1", "--data-dir", dataDir], untilLine: null),
                 () => Time(hello, [], untilLine: null));
 
@@ -38,7 +39,7 @@ internal static class StartupHarness
                 return;
             }
 
-            Compare("window to first drawn frame", "bare window", Rounds,
+            Compare("window to first drawn frame", "bare window", rounds,
                 () => Time(game, ["--frames", "1", "--data-dir", dataDir], StartupProbe.FirstFrameLine),
                 () => Time(bench, ["floor"], StartupProbe.FirstFrameLine));
         }

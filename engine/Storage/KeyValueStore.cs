@@ -102,6 +102,25 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
+    /// Reads a store file the way opening it does, without writing to it and without keeping anything, so that the
+    /// real open finds SQLite's file code and the file's pages ready. Safe to call from any thread before the store is
+    /// opened; failures are ignored (the real open reports them).
+    /// </summary>
+    /// <param name="filePath">The store file; nothing is done when it does not exist.</param>
+    public static void WarmUp(string filePath)
+    {
+        WarmUp();
+        try
+        {
+            StoreFile.WarmUp(filePath);
+        }
+        catch (Exception)
+        {
+            // The real open logs whatever is wrong with the file.
+        }
+    }
+
+    /// <summary>
     /// Opens the store file, creating it and its folder if needed. A file that is not a store of ours is moved aside
     /// and replaced by a fresh one; the log says so, naming both files.
     /// </summary>

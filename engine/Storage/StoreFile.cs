@@ -167,6 +167,23 @@ internal static class StoreFile
         }
     }
 
+    /// <summary>Reads an existing store file read-only as <see cref="Open"/> would, keeping nothing; throws on failure.</summary>
+    public static void WarmUp(string path)
+    {
+        if (CheckHeader(path, out var empty, out _) != StoreOpenOutcome.Opened || empty)
+        {
+            return;
+        }
+
+        // The same read-only look the real open's probe takes, which neither checkpoints nor deletes the files beside it.
+        using var connection = new SqliteConnection(ConnectionString(path, readOnly: true));
+        connection.Open();
+        if (ScalarInt(connection, "PRAGMA application_id") == ApplicationId)
+        {
+            Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+        }
+    }
+
     public static SqliteConnection OpenInMemory()
     {
         var connection = new SqliteConnection(ConnectionString(MemoryPath, readOnly: false));

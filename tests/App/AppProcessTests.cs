@@ -122,27 +122,13 @@ public sealed class AppProcessTests : IDisposable
 
     private static (int Code, string Output, string Error) RunGame(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo(DotnetHost.Path);
         start.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "", "timed out");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
+        return ChildProcess.Run(start);
     }
 }

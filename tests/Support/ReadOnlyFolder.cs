@@ -7,7 +7,7 @@ namespace Tests.Support;
 /// programs that see it so.
 /// </summary>
 /// <remarks>
-/// Root writes through any permission, and the tests often run as root (CI does): then <see cref="Start"/> runs
+/// Root writes through any permission, and the tests often run as root (CI does): then <see cref="Run"/> runs
 /// the program as the unprivileged user "nobody" through <c>setpriv</c>, so the folder is as read-only for it as a
 /// player's read-only mount would be. <see cref="Dispose"/> gives the write bits back and removes the folder.
 /// </remarks>
@@ -44,15 +44,10 @@ public sealed class ReadOnlyFolder : IDisposable
     /// <summary>Takes the write bits off every file and folder under <see cref="Path"/>, and the folder itself.</summary>
     public void Seal() => SetModes(readOnly: true);
 
-    /// <summary>Starts <c>dotnet DLL ARGS</c> with its output redirected, as a user the folder is read-only for.</summary>
-    public Process Start(string dll, params string[] arguments)
+    /// <summary>Runs <c>dotnet DLL ARGS</c> to its end as a user the folder is read-only for.</summary>
+    public (int Code, string Output, string Error) Run(string dll, params string[] arguments)
     {
-        var start = new ProcessStartInfo(RunningAsRoot ? "setpriv" : DotnetHost.Path)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo(RunningAsRoot ? "setpriv" : DotnetHost.Path);
         if (RunningAsRoot)
         {
             foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", DotnetHost.Path })
@@ -70,22 +65,7 @@ public sealed class ReadOnlyFolder : IDisposable
         start.Environment["HOME"] = Home;
         start.Environment.Remove("XDG_DATA_HOME");
         start.Environment.Remove("XDG_CACHE_HOME");
-        return Process.Start(start) ?? throw new InvalidOperationException($"could not start {dll}");
-    }
-
-    /// <summary>Runs <c>dotnet DLL ARGS</c> as <see cref="Start"/> does and waits for it (a minute at most).</summary>
-    public (int Code, string Output, string Error) Run(string dll, params string[] arguments)
-    {
-        using var process = Start(dll, arguments);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "", "timed out");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
+        return ChildProcess.Run(start);
     }
 
     public void Dispose()
