@@ -45,10 +45,14 @@ internal static class BoardDrawHarness
             var board = BoardScene.Build(runtime);
             var demoTimes = new List<double>();
             var boardTimes = new List<double>();
+            var boardBytes = 0L;
             for (var round = 0; round < Rounds; round++)
             {
                 Measure(runtime, clock, demo, board, demoTimes);
-                Measure(runtime, clock, board, demo, boardTimes);
+                var bytes = Measure(runtime, clock, board, demo, boardTimes);
+
+                // The first round still grows lists and caches once.
+                boardBytes += round > 0 ? bytes : 0;
             }
 
             if (screenshot is not null)
@@ -62,7 +66,7 @@ internal static class BoardDrawHarness
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"board, {BoardScene.Tiles} tiles in the window: p50 {board50:0.00} ms, p99 {board99:0.00} ms; demo scene: p50 {demo50:0.00} ms, p99 {demo99:0.00} ms; ratio of p50s {board50 / demo50:0.00}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"board: {backend.Renderer.TextureCount} picture textures, {backend.Renderer.FontAtlasCount} font atlases"));
+                $"board: {backend.Renderer.TextureCount} textures ({backend.Renderer.AtlasPageCount} atlas pages, {backend.Renderer.TextureBytes >> 20} MiB), {backend.Renderer.FontAtlasCount} font sizes, {(double)boardBytes / (boardTimes.Count * (Rounds - 1) / Rounds):0.0} B allocated per frame after the first round"));
             MeasureFirstDraws(runtime, clock, demo, board);
         }
         finally
@@ -71,18 +75,24 @@ internal static class BoardDrawHarness
         }
     }
 
-    private static void Measure(EngineRuntime runtime, ManualClock clock, SceneObject shown, SceneObject hidden, List<double> times)
+    // Returns the bytes the measured frames allocated on the main thread.
+    private static long Measure(EngineRuntime runtime, ManualClock clock, SceneObject shown, SceneObject hidden, List<double> times)
     {
         hidden.SetActive(false);
         shown.SetActive(true);
+        var bytes = 0L;
         for (var i = 0; i < BlockFrames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var elapsed = Frame(runtime, clock);
             if (i >= SettleFrames)
             {
                 times.Add(elapsed);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
+
+        return bytes;
     }
 
     // The frame that first shows a label at a size (or in a script) nothing was drawn at before, less the frame

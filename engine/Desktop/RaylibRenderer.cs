@@ -41,7 +41,9 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
 
     private readonly TextureMemory _memory;
     private readonly PictureTextures _pictures;
-    private readonly RoundedRectPainter _rounded = new();
+    private readonly QuadBatch _batch = new();
+    private readonly RlglSink _sink = new();
+    private readonly RoundedRectPainter _rounded;
     private readonly ClipStack _clips = new();
     private readonly TextPainter _text;
     private RectF _screen;
@@ -56,7 +58,8 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         _memory = new TextureMemory(textureBudgetBytes, PageSide);
         _pictures = new PictureTextures(_memory);
         var fonts = new FontCatalog(defaultFont, log);
-        _text = new TextPainter(fonts, _memory, log);
+        _rounded = new RoundedRectPainter(_batch);
+        _text = new TextPainter(fonts, _memory, _batch, log);
         Measurer = new RaylibTextMeasurer(fonts);
     }
 
@@ -108,6 +111,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         }
 
         _inFrame = false;
+        _batch.Flush(_sink);
         _clips.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -131,8 +135,10 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
 
         var picture = sprite.Picture;
         var source = sprite.Source;
+        // The axis drawn larger decides, so a card squashed in its flip keeps its detail.
         var screenWidth = localRect.Width * MathF.Sqrt((transform.M11 * transform.M11) + (transform.M12 * transform.M12));
-        var level = sprite.IsSliced ? 0 : PictureTextures.LevelFor(source.Width, screenWidth);
+        var screenHeight = localRect.Height * MathF.Sqrt((transform.M21 * transform.M21) + (transform.M22 * transform.M22));
+        var level = sprite.IsSliced ? 0 : Math.Min(PictureTextures.LevelFor(source.Width, screenWidth), PictureTextures.LevelFor(source.Height, screenHeight));
         var region = _pictures.Get(picture, level, _frame, out var width, out var height);
         if (region.TextureId == 0)
         {
@@ -158,10 +164,10 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
             return;
         }
 
-        Vertices.Begin(region.TextureId);
-        Vertices.Color(rgba);
-        Vertices.Rect(in transform, localRect.Left, localRect.Top, localRect.Right, localRect.Bottom, u0, v0, u1, v1);
-        Vertices.End();
+        _batch.Begin(region.TextureId);
+        _batch.Color(rgba);
+        _batch.Rect(in transform, localRect.Left, localRect.Top, localRect.Right, localRect.Bottom, u0, v0, u1, v1);
+        _batch.End();
     }
 
     /// <inheritdoc />
@@ -179,6 +185,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
     public void PushClip(RectF screenRect)
     {
         // Changing the scissor sends the batch drawn so far.
+        _batch.Flush(_sink);
         _memory.MarkSubmitted(_frame);
         _clips.Push(screenRect);
     }
@@ -186,6 +193,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
     /// <inheritdoc />
     public void PopClip()
     {
+        _batch.Flush(_sink);
         _memory.MarkSubmitted(_frame);
         _clips.Pop();
     }
@@ -232,14 +240,14 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         }
 
         var fill = page?.White ?? default;
-        Vertices.Begin(page?.Id ?? Rlgl.GetTextureIdDefault());
-        Vertices.Color(rgba);
-        Vertices.TexCoord(fill.U0, fill.V0);
-        Vertices.Position(Vector2.Transform(rect.Min, transform));
-        Vertices.Position(Vector2.Transform(new Vector2(rect.Left, rect.Bottom), transform));
-        Vertices.Position(Vector2.Transform(rect.Max, transform));
-        Vertices.Position(Vector2.Transform(new Vector2(rect.Right, rect.Top), transform));
-        Vertices.End();
+        _batch.Begin(page?.Id ?? Rlgl.GetTextureIdDefault());
+        _batch.Color(rgba);
+        _batch.TexCoord(fill.U0, fill.V0);
+        _batch.Position(Vector2.Transform(rect.Min, transform));
+        _batch.Position(Vector2.Transform(new Vector2(rect.Left, rect.Bottom), transform));
+        _batch.Position(Vector2.Transform(rect.Max, transform));
+        _batch.Position(Vector2.Transform(new Vector2(rect.Right, rect.Top), transform));
+        _batch.End();
     }
 
     private bool IsVisible(in Matrix3x2 m, RectF rect)
@@ -256,7 +264,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
 
     // Borders are (left, top, right, bottom): in local units for the rectangle, in texels of the source for the
     // texture. Corners keep their size in local units; when two borders do not fit they shrink in proportion.
-    private static void DrawSliced(in Matrix3x2 m, RectF rect, Vector4 border, AtlasRegion region, RectF source, Vector4 texels, Rgba color)
+    private void DrawSliced(in Matrix3x2 m, RectF rect, Vector4 border, AtlasRegion region, RectF source, Vector4 texels, Rgba color)
     {
         var fitX = border.X + border.Z > rect.Width ? rect.Width / (border.X + border.Z) : 1f;
         var fitY = border.Y + border.W > rect.Height ? rect.Height / (border.Y + border.W) : 1f;
@@ -266,8 +274,8 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
         var tv = region.TexelV;
         Span<float> us = [region.U0 + (source.Left * tu), region.U0 + ((source.Left + texels.X) * tu), region.U0 + ((source.Right - texels.Z) * tu), region.U0 + (source.Right * tu)];
         Span<float> vs = [region.V0 + (source.Top * tv), region.V0 + ((source.Top + texels.Y) * tv), region.V0 + ((source.Bottom - texels.W) * tv), region.V0 + (source.Bottom * tv)];
-        Vertices.Begin(region.TextureId);
-        Vertices.Color(color);
+        _batch.Begin(region.TextureId);
+        _batch.Color(color);
         for (var row = 0; row < 3; row++)
         {
             if (ys[row + 1] <= ys[row])
@@ -279,11 +287,11 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
             {
                 if (xs[column + 1] > xs[column])
                 {
-                    Vertices.Rect(in m, xs[column], ys[row], xs[column + 1], ys[row + 1], us[column], vs[row], us[column + 1], vs[row + 1]);
+                    _batch.Rect(in m, xs[column], ys[row], xs[column + 1], ys[row + 1], us[column], vs[row], us[column + 1], vs[row + 1]);
                 }
             }
         }
 
-        Vertices.End();
+        _batch.End();
     }
 }

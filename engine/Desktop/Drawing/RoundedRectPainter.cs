@@ -26,9 +26,12 @@ internal sealed class RoundedRectPainter
     private readonly Vector2[] _innerUv = new Vector2[4 * (MaxSegments + 1)];
     private readonly Vector2[] _outerUv = new Vector2[4 * (MaxSegments + 1)];
 
-    /// <summary>Builds the per-segment-count angle tables.</summary>
-    public RoundedRectPainter()
+    private readonly QuadBatch _batch;
+
+    /// <summary>Builds the per-segment-count angle tables; shapes go into <paramref name="batch"/>.</summary>
+    public RoundedRectPainter(QuadBatch batch)
     {
+        _batch = batch;
         for (var n = 1; n <= MaxSegments; n++)
         {
             _cos[n] = new float[n + 1];
@@ -91,11 +94,11 @@ internal sealed class RoundedRectPainter
         var centre = Vector2.Transform(rect.Center, m);
         var centreUv = new Vector2(uv.X + (uv.Width * 0.5f), uv.Y + (uv.Height * 0.5f));
         var textured = uv.Width > 0f || uv.Height > 0f;
-        Vertices.Begin(textureId);
-        Vertices.Color(color);
+        _batch.Begin(textureId);
+        _batch.Color(color);
         if (!textured)
         {
-            Vertices.TexCoord(uv.X, uv.Y);
+            _batch.TexCoord(uv.X, uv.Y);
         }
 
         // The inner polygon is convex: a fan from the centre, two triangles per quad (the batch splits a quad
@@ -115,30 +118,30 @@ internal sealed class RoundedRectPainter
             var j = Wrap(i + 1, count);
             Emit(i, _inner, _innerUv, textured);
             Emit(j, _inner, _innerUv, textured);
-            Vertices.Color(clear);
+            _batch.Color(clear);
             Emit(j, _outer, _outerUv, textured);
             Emit(i, _outer, _outerUv, textured);
-            Vertices.Color(color);
+            _batch.Color(color);
         }
 
-        Vertices.End();
+        _batch.End();
         return true;
     }
 
     private static int Wrap(int index, int count) => index >= count ? index - count : index;
 
     // A plain fill keeps one texture coordinate for every vertex, which halves the calls per vertex.
-    private static void Emit(Vector2 position, Vector2 uv, bool textured)
+    private void Emit(Vector2 position, Vector2 uv, bool textured)
     {
         if (textured)
         {
-            Vertices.TexCoord(uv.X, uv.Y);
+            _batch.TexCoord(uv.X, uv.Y);
         }
 
-        Vertices.Position(position);
+        _batch.Position(position);
     }
 
-    private static void Emit(int index, Vector2[] positions, Vector2[] uvs, bool textured) => Emit(positions[index], uvs[index], textured);
+    private void Emit(int index, Vector2[] positions, Vector2[] uvs, bool textured) => Emit(positions[index], uvs[index], textured);
 
     private static int Segments(float screenRadius)
     {

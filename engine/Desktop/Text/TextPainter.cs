@@ -14,7 +14,7 @@ namespace Engine.Desktop.Text;
 /// (a card flip) keeps its glyphs. Under a transform without rotation each glyph is snapped to whole pixels,
 /// which keeps small text crisp. A character the font lacks comes from the default font (<see cref="FontCatalog.Pick"/>).
 /// </remarks>
-internal sealed class TextPainter(FontCatalog fonts, TextureMemory memory, Log log)
+internal sealed class TextPainter(FontCatalog fonts, TextureMemory memory, QuadBatch batch, Log log)
 {
     private bool _reportedNoFont;
 
@@ -97,12 +97,12 @@ internal sealed class TextPainter(FontCatalog fonts, TextureMemory memory, Log l
             {
                 if (texture != 0)
                 {
-                    Vertices.End();
+                    batch.End();
                 }
 
                 texture = id;
-                Vertices.Begin(id);
-                Vertices.Color(color);
+                batch.Begin(id);
+                batch.Color(color);
             }
 
             // Glyph quads are in pixels of the size they were rasterised at; a fallback font has its own line top.
@@ -118,17 +118,17 @@ internal sealed class TextPainter(FontCatalog fonts, TextureMemory memory, Log l
                 var screenTop = MathF.Round((y * m.M22) + m.M32);
                 var right = left + (w * m.M11);
                 var bottom = screenTop + (h * m.M22);
-                Vertices.Quad(new Vector2(left, screenTop), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, screenTop), quad.U0, quad.V0, quad.U1, quad.V1);
+                batch.Quad(new Vector2(left, screenTop), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, screenTop), quad.U0, quad.V0, quad.U1, quad.V1);
             }
             else
             {
-                Vertices.Rect(in m, x, y, x + w, y + h, quad.U0, quad.V0, quad.U1, quad.V1);
+                batch.Rect(in m, x, y, x + w, y + h, quad.U0, quad.V0, quad.U1, quad.V1);
             }
         }
 
         if (texture != 0)
         {
-            Vertices.End();
+            batch.End();
         }
     }
 
