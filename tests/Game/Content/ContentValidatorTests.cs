@@ -6,6 +6,16 @@ namespace Tests.Game.Content;
 public sealed class ContentValidatorTests
 {
     [Fact]
+    public void The_shipped_content_is_valid()
+    {
+        var problems = new List<ContentProblem>();
+        var content = ContentReader.Read(global::Engine.Content.ContentLibrary.LocateDefault(), problems);
+        problems.AddRange(ContentValidator.Validate(content));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.NotEmpty(content.Levels);
+    }
+
+    [Fact]
     public void TheFixtureIsValid()
     {
         using var fixture = new ContentFixture();
