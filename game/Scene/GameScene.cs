@@ -157,8 +157,7 @@ public sealed class GameScene
 
         var adsObject = Manager(runtime, "MnAnalytic");
         adsObject.AddComponent<MnAnalytic>();
-        var setup = adsObject.AddComponent<KASetup>();
-        setup.splashScreen = screens.Splash;
+        adsObject.AddComponent<KASetup>().splashScreen = screens.Splash;
         adsObject.AddComponent<KAEventTracker>();
 
         var levelObject = Manager(runtime, "Levels");
@@ -188,16 +187,6 @@ public sealed class GameScene
         tutorialObject.SetActive(true);
         adsObject.SetActive(true);
         levelObject.SetActive(true);
-
-        // The splash waits for the publisher's service; telling the setup twice is harmless, missing it is not.
-        if (publisher.IsInitialised)
-        {
-            setup.OnPublisherInitialised();
-        }
-        else
-        {
-            publisher.Initialised += setup.OnPublisherInitialised;
-        }
 
         // Templates were labelled before the service was known; one pass puts every text into the player's language.
         refresh.Refresh();
