@@ -17,7 +17,7 @@ public static class ChallengePromptLayout
     {
         var popup = PopupLayout.Build(parent, "PromptChallenge", theme, UiKeys.ChallengeLevel, new Vector2(860f, 660f));
         PopupLayout.Body(popup, "PromptText", UiKeys.WatchToPlay, theme.Body, 150f);
-        var accept = PopupLayout.Action(popup, "AcceptButton", UiKeys.Accept, GameTheme.VideoButton, theme.Caption);
+        var accept = PopupLayout.Action(popup, "AcceptButton", UiKeys.Accept, GameTheme.VideoButton, theme.Caption, theme.Icon("video"));
         var decline = PopupLayout.Action(popup, "DeclineButton", UiKeys.NoThanks, GameTheme.QuietButton, theme.CaptionDark);
         return new Parts(popup, accept, decline);
     }

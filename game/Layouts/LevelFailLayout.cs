@@ -19,7 +19,7 @@ public static class LevelFailLayout
         var popup = PopupLayout.Build(parent, "LevelFail", theme, UiKeys.LevelFailed, new Vector2(860f, 640f));
         var mark = UiBuilder.Text(popup.Content.Transform, "FailMark", "✖", theme.Huge with { Color = GameTheme.Bad });
         mark.Transform.SizeDelta = new Vector2(300f, 130f);
-        var again = PopupLayout.Action(popup, "TryAgainButton", UiKeys.TryAgain, GameTheme.VideoButton, theme.Caption);
+        var again = PopupLayout.Action(popup, "TryAgainButton", UiKeys.TryAgain, GameTheme.VideoButton, theme.Caption, theme.Icon("video"));
         var skip = PopupLayout.Action(popup, "FailSkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark);
         return new Parts(popup, again, skip);
     }

@@ -158,10 +158,14 @@ public static class MainScreenLayout
 
         var caption = TranslatedText.Mark(UiBuilder.Text(card.Transform, "GoalCaption", UiKeys.Goal, theme.GoalLabel), UiKeys.Goal);
         caption.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(300f, 44f), new Vector2(40f, 20f));
-        var count = UiBuilder.Text(card.Transform, "GoalCount", "", theme.GoalCount);
-        count.Transform.Anchor(AnchorPreset.TopRight, new Vector2(300f, 44f), new Vector2(-40f, 20f));
         var name = UiBuilder.Text(card.Transform, "GoalName", "", theme.GoalName);
         name.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        ShrinkToFit.To(name);
+
+        // A challenge's goal is its crafted count, shown where a level's goal element is.
+        var count = UiBuilder.Text(card.Transform, "GoalCount", "", theme.GoalName);
+        count.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        count.SceneObject.SetActive(false);
         var info = UiBuilder.Text(card.Transform, "Info", "", theme.Info);
         info.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 146f));
 

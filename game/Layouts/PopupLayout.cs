@@ -43,13 +43,21 @@ public static class PopupLayout
         return label;
     }
 
-    /// <summary>Adds a translated pill button to the popup's stack.</summary>
-    public static Button Action(PopupParts popup, string name, string key, BoxStyle back, TextStyle caption)
+    /// <summary>Adds a translated pill button to the popup's stack, with an optional symbol of what it costs at its left.</summary>
+    public static Button Action(PopupParts popup, string name, string key, BoxStyle back, TextStyle caption, Engine.Graphics.Sprite? icon = null)
     {
         var button = UiBuilder.Button(popup.Content.Transform, name, back, key, caption);
         button.Transform.SizeDelta = GameTheme.PopupButton;
         var label = TranslatedText.Mark(button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!, key);
         ShrinkToFit.To(label);
+        if (icon is not null)
+        {
+            label.Transform.Stretch(new Padding(80f, 0f, 40f, 0f));
+            var symbol = UiBuilder.Box(button.Transform, name + "Icon", new BoxStyle(Engine.Graphics.Color.White, Sprite: icon, PreserveAspect: true));
+            symbol.Transform.Anchor(AnchorPreset.Left, new Vector2(60f, 60f), new Vector2(34f, 0f));
+            symbol.GetComponent<Image>()!.RaycastTarget = false;
+        }
+
         return button;
     }
 

@@ -16,7 +16,7 @@ public static class RefillOfferLayout
     public static Parts Build(Transform parent, GameTheme theme)
     {
         var popup = PopupLayout.Build(parent, "RefillAtom", theme, UiKeys.EnergyRefill, new Vector2(860f, 560f));
-        var watch = PopupLayout.Action(popup, "RefillWatchButton", UiKeys.WatchVideo, GameTheme.VideoButton, theme.Caption);
+        var watch = PopupLayout.Action(popup, "RefillWatchButton", UiKeys.WatchVideo, GameTheme.VideoButton, theme.Caption, theme.Icon("video"));
         var close = PopupLayout.Action(popup, "RefillCloseButton", UiKeys.Close, GameTheme.QuietButton, theme.CaptionDark);
         return new Parts(popup, watch, close);
     }

@@ -17,7 +17,7 @@ public static class WatchVideoLayout
     {
         var popup = PopupLayout.Build(parent, "WatchVideo", theme, UiKeys.GetMoreHints, new Vector2(860f, 640f));
         PopupLayout.Body(popup, "WatchVideoText", UiKeys.WatchForHints, theme.Body, 150f);
-        var watch = PopupLayout.Action(popup, "WatchVideoButton", UiKeys.WatchVideo, GameTheme.VideoButton, theme.Caption);
+        var watch = PopupLayout.Action(popup, "WatchVideoButton", UiKeys.WatchVideo, GameTheme.VideoButton, theme.Caption, theme.Icon("video"));
         var close = PopupLayout.Action(popup, "WatchVideoCloseButton", UiKeys.Close, GameTheme.QuietButton, theme.CaptionDark);
         return new Parts(popup, watch, close);
     }

@@ -19,8 +19,12 @@ internal static class ScreenBinder
     {
         var main = screens.Main;
 
-        // The raw stage text repeats the goal in normal levels; it is the crafted counter in challenges.
-        BindBool(main.GoalCount.Transform.Parent!.SceneObject, isChallenge, main.GoalCount.SceneObject.SetActive);
+        // The raw stage text repeats the goal in normal levels; in challenges it is the crafted count and takes the goal's place.
+        BindBool(main.GoalCount.Transform.Parent!.SceneObject, isChallenge, challenge =>
+        {
+            main.GoalCount.SceneObject.SetActive(challenge);
+            main.GoalName.SceneObject.SetActive(!challenge);
+        });
         BindString(main.Title.SceneObject, nodes.TextLevel, v => main.Title.Text = v);
         BindString(main.NextWorldName.SceneObject, nodes.NameWorldNext, v => main.NextWorldName.Text = v);
         var background = main.Background;

@@ -94,7 +94,6 @@ public sealed class GameTheme
         TileName = new(TextTile, Ink, Bold, Alignment.MiddleCenter, Wrap: true);
         GoalLabel = new(TextTiny, InkSoft, Bold, Alignment.MiddleLeft);
         GoalName = new(TextHuge, Ink, Bold);
-        GoalCount = new(TextSmall, InkSoft, Bold, Alignment.MiddleRight);
         Info = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
         Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
         Huge = new(TextHuge + 24f, OnDark, Bold);
@@ -130,9 +129,6 @@ public sealed class GameTheme
 
     /// <summary>Gets the style of the goal's name.</summary>
     public TextStyle GoalName { get; }
-
-    /// <summary>Gets the style of the goal card's counter.</summary>
-    public TextStyle GoalCount { get; }
 
     /// <summary>Gets the style of the level's info line.</summary>
     public TextStyle Info { get; }

@@ -76,6 +76,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal("Challenge", main.Title.Text);
         Assert.Equal("0\\2", main.GoalCount.Text);
         Assert.True(main.GoalCount.SceneObject.ActiveInHierarchy);
+        Assert.False(main.GoalName.SceneObject.ActiveInHierarchy);
         Assert.Equal(3, main.LifeIndicators.Count(l => l.SceneObject.ActiveSelf));
 
         // The prompt asks for a video, which a headless run cannot show; the test steps past it.
@@ -93,5 +94,6 @@ public sealed class PlayThroughTests : IDisposable
         rig.Click("BonusNextButton");
         Assert.Equal("Level 6", main.Title.Text);
         Assert.False(main.GoalCount.SceneObject.ActiveInHierarchy);
+        Assert.True(main.GoalName.SceneObject.ActiveInHierarchy);
     }
 }
