@@ -267,6 +267,13 @@ internal static class StoreFile
     {
         reason = string.Empty;
         empty = true;
+
+        // The usual first start: asking first spares a thrown and caught exception.
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            return StoreOpenOutcome.Opened;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
