@@ -27,6 +27,10 @@ namespace Engine.Desktop;
 /// rim; a sprite with a border is nine-sliced and ignores the corner radius. What lies wholly outside the clip
 /// (or the window) is not sent. Steady drawing allocates no managed memory.
 /// </para>
+/// <para>
+/// Shapes are held until a clip changes or the frame ends, then sent grouped by texture as far as overlaps allow
+/// (a shape never moves ahead of one it overlaps), so draw through this renderer rather than Raylib in between.
+/// </para>
 /// </remarks>
 public sealed class RaylibRenderer : IUIRenderer, IDisposable
 {
