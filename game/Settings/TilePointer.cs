@@ -19,7 +19,12 @@ public sealed class TilePointer : Component
     /// <summary>The caption, kept centred over the panel whichever tile is pointed at.</summary>
     public Transform? caption;
 
+    private const int NudgesPerRun = 60;
+    private const float NudgeSeconds = 0.9f;
+
     private Vector2 _handHome;
+    private Action<float>? _apply;
+    private Action? _again;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -48,8 +53,11 @@ public sealed class TilePointer : Component
             return;
         }
 
-        foreach (var child in panel.Children)
+        // An index loop: the children list's enumerator would be boxed every frame.
+        var children = panel.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (string.Equals(child.SceneObject.Name, tileName, StringComparison.Ordinal) && child.SceneObject.ActiveInHierarchy)
             {
                 Transform.Position = child.Position;
@@ -65,7 +73,10 @@ public sealed class TilePointer : Component
 
     private void Nudge()
     {
-        // Up towards the board and back, over and over, on real time so a paused game still shows the way.
-        Tween.Run(this, 0.9f, t => hand!.AnchoredPosition = _handHome + new Vector2(0f, -46f * MathF.Sin(t * MathF.PI)), Easing.InOutSine, realTime: true, onComplete: Nudge);
+        // Up towards the board and back, on real time so a paused game still shows the way: one tween holds many
+        // nudges, so the idle frames between its rare restarts allocate nothing.
+        _apply ??= t => hand!.AnchoredPosition = _handHome + new Vector2(0f, -46f * MathF.Abs(MathF.Sin(t * NudgesPerRun * MathF.PI)));
+        _again ??= Nudge;
+        Tween.Run(this, NudgeSeconds * NudgesPerRun, _apply, Easing.Linear, realTime: true, onComplete: _again);
     }
 }
