@@ -70,7 +70,7 @@ public sealed class GameScene
     /// <summary>Gets the haptics service.</summary>
     public IHaptics Haptics { get; }
 
-    /// <summary>Gets the content problems found while reading; the game runs with what could be read.</summary>
+    /// <summary>Gets what could not be read from the content; the game runs with the rest.</summary>
     public IReadOnlyList<ContentProblem> Problems { get; private set; } = [];
 
     /// <summary>Gets the Escape handler of the popups.</summary>
@@ -84,8 +84,9 @@ public sealed class GameScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var problems = new List<ContentProblem>();
+        // The validator runs in the tests and behind --validate-content, not at every start: it costs start-up time and
+        // the shipped content passes it; what cannot be read is still logged here.
         var content = ContentReader.Read(runtime.Content.Root, problems);
-        problems.AddRange(ContentValidator.Validate(content));
         foreach (var problem in problems)
         {
             runtime.Log.Warning("GameScene:Content: " + problem);
