@@ -45,6 +45,6 @@ internal static class CatalogueBuilder
         return templates;
     }
 
-    private static Engine.Graphics.Sprite? Picture(ContentLibrary library, string name) =>
-        library.Exists("pictures/elements/" + name, ".png") ? library.LoadSprite("pictures/elements/" + name) : null;
+    private static string? Picture(ContentLibrary library, string name) =>
+        library.Exists("pictures/elements/" + name, ".png") ? "pictures/elements/" + name : null;
 }
