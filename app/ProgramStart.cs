@@ -66,6 +66,10 @@ internal sealed class ProgramStart : IDisposable
         // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
         warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
 
+        // Made here rather than at the SDK's first use, so the facts and the database they read come in while the
+        // window opens.
+        Quillon.Analytics.Services = Quillon.AnalyticsServices.CreateDefault(runtime);
+
         // Headless, the main thread has nothing else to do meanwhile.
         StartupStages FindHooks() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);
         var discovery = options.Headless ? Task.FromResult(FindHooks()) : Task.Run(FindHooks);
