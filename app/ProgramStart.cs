@@ -47,9 +47,9 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
-        // Workers load SQLite and prime the JSON readers the start-up stages use, from the very start; the start-up
-        // hooks are found once the runtime's log exists, on another worker while the window opens. The store, the settings and everything else are still
-        // opened and read on the main thread, which meanwhile builds the runtime and opens the window.
+        // Workers prime SQLite and the JSON readers from the very start, then read the save ahead, find the start-up
+        // hooks and read what the analytics services need while the window opens. The store, the settings and
+        // everything else are still opened and read on the main thread.
         var contentRoot = ContentLibrary.LocateDefault();
         var warmUp = StartupWarmUp.Start(contentRoot);
         var headlessClock = options.Headless ? new ManualClock() : null;
