@@ -47,9 +47,9 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
-        // Workers load SQLite and prime the JSON readers the start-up stages use, from the very start; the start-up
-        // hooks are found once the runtime's log exists, on another worker while the window opens. The store, the settings and everything else are still
-        // opened and read on the main thread, which meanwhile builds the runtime and opens the window.
+        // Workers prime SQLite and the JSON readers from the very start, then read the save ahead, find the start-up
+        // hooks and read what the analytics services need while the window opens. The store, the settings and
+        // everything else are still opened and read on the main thread.
         var contentRoot = ContentLibrary.LocateDefault();
         var warmUp = StartupWarmUp.Start(contentRoot);
         var headlessClock = options.Headless ? new ManualClock() : null;
@@ -65,6 +65,10 @@ internal sealed class ProgramStart : IDisposable
 
         // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
         warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
+
+        // Made here rather than at the SDK's first use, so the facts and the database they read come in while the
+        // window opens.
+        Quillon.Analytics.Services = Quillon.AnalyticsServices.CreateDefault(runtime);
 
         // Headless, the main thread has nothing else to do meanwhile.
         StartupStages FindHooks() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);

@@ -11,8 +11,8 @@ namespace App;
 internal static class StartupWarmUp
 {
     /// <summary>Starts the three warm-ups side by side; none depends on another.</summary>
-    /// <returns>A task that completes when all of them are done; it never fails.</returns>
     /// <param name="contentRoot">The content folder the settings are read from.</param>
+    /// <returns>A task that completes when all of them are done; it never fails.</returns>
     public static Task Start(string contentRoot) => Task.WhenAll(
         Task.Run(KeyValueStore.WarmUp),
 

@@ -57,7 +57,7 @@ public sealed class AppProcessTests : IDisposable
         Assert.Empty(error);
     }
 
-    [Fact]
+    [ReadOnlyFolderFact]
     public void A_read_only_data_folder_keeps_the_save_says_so_once_and_is_left_as_it_was()
     {
         using var folder = new ReadOnlyFolder();

@@ -41,6 +41,35 @@ public sealed class ReadOnlyFolder : IDisposable
 
     public static bool RunningAsRoot => Environment.UserName == "root";
 
+    /// <summary>The reason a test is skipped when <see cref="CanRunPrograms"/> is false.</summary>
+    public const string CannotRunReason =
+        "running as root from a folder the unprivileged user cannot reach: the programs for the read-only folder cannot start";
+
+    /// <summary>
+    /// Gets whether the programs beside the tests can be started as the unprivileged user: always when not root,
+    /// else when every folder above the tests lets others through.
+    /// </summary>
+    public static bool CanRunPrograms
+    {
+        get
+        {
+            if (!RunningAsRoot || OperatingSystem.IsWindows())
+            {
+                return !OperatingSystem.IsWindows();
+            }
+
+            for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            {
+                if ((folder.UnixFileMode & UnixFileMode.OtherExecute) == 0)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Takes the write bits off every file and folder under <see cref="Path"/>, and the folder itself.</summary>
     public void Seal() => SetModes(readOnly: true);
 

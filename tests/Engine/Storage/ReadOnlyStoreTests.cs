@@ -24,7 +24,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
         { "none yet", -1 },
     };
 
-    [Theory]
+    [ReadOnlyFolderTheory]
     [MemberData(nameof(Saves))]
     public void The_save_is_read_changes_stay_in_memory_and_the_folder_is_left_as_it_was(string save, int saved)
     {
