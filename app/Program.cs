@@ -1,9 +1,4 @@
 using App;
-using Engine.Desktop;
-using Engine.Hosting;
-using Engine.Runtime;
-using Engine.Timing;
-using Engine.UI.Rendering;
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options is null)
@@ -13,49 +8,35 @@ if (options is null)
     return 2;
 }
 
-IClock clock = options.Headless ? new ManualClock() : new RealClock();
-using var runtime = new EngineRuntime(new EngineOptions
+if (options.ShowHelp)
 {
-    Clock = clock,
-    DataDirectory = options.DataDirectory,
-});
-
-// While the window opens, a worker loads SQLite and primes the JSON readers the start-up stages use; the store,
-// the settings and everything else are still opened and read on the main thread.
-var warmUp = Task.Run(() => StartupWarmUp.Run(runtime.Content, runtime.Log));
-
-DesktopBackend? backend = null;
-if (!options.Headless)
-{
-    backend = DesktopBackend.Open(runtime);
-    if (backend is null)
-    {
-        Console.Error.WriteLine("ElementCraft: the game window could not be opened. Is a display available? (Try --headless.)");
-        return 1;
-    }
-
-    backend.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
-}
-
-warmUp.Wait();
-var stages = StartupStages.ForProgram(typeof(LaunchOptions).Assembly, runtime.Log);
-stages.FireThrough(StartupStage.BeforeSceneLoad);
-App.Demo.DemoScene.Build(runtime);
-stages.FireThrough(StartupStage.AfterSceneLoad);
-
-if (backend is null)
-{
-    var frames = HeadlessLoop.Run(runtime, (ManualClock)clock, options.Frames);
-    runtime.Log.Info($"App: ran {frames} frames headless");
+    Console.Out.WriteLine(LaunchOptions.Help);
     return 0;
 }
 
-_ = new FirstFrameReporter(runtime);
-DesktopLoop.Run(runtime, backend, options.Frames, options.ScreenshotPath);
-if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
+if (options.ValidateContent)
 {
-    Console.Error.WriteLine($"ElementCraft: the screenshot could not be written to {options.ScreenshotPath}");
+    return ContentCheck.Run(Engine.Content.ContentLibrary.LocateDefault(), Console.Out);
+}
+
+using var start = ProgramStart.Begin(options);
+if (start is null)
+{
+    Console.Error.WriteLine("ElementCraft: the game window could not be opened. Is a display available? (Try --headless.)");
     return 1;
 }
 
-return 0;
+var runtime = start.Runtime;
+if (options.Demo)
+{
+    App.Demo.DemoScene.Build(runtime);
+    start.SceneBuilt();
+}
+else
+{
+    // The game shows its own translated notice for a read-only data folder.
+    Game.Scene.GameScene.Build(runtime);
+    start.SceneBuilt(saveNotice: !runtime.Store.IsReadOnly);
+}
+
+return start.Run();

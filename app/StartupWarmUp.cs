@@ -6,18 +6,22 @@ namespace App;
 
 /// <summary>
 /// Work that only primes caches (native libraries, JIT, JSON metadata) and shares no state with the game, done on
-/// a worker while the window opens so the main thread finds it ready.
+/// workers while the main thread builds the runtime and opens the window, so the main thread finds it ready.
 /// </summary>
 internal static class StartupWarmUp
 {
-    public static void Run(ContentLibrary content, Log log)
-    {
-        KeyValueStore.WarmUp();
+    /// <summary>Starts the three warm-ups side by side; none depends on another.</summary>
+    /// <param name="contentRoot">The content folder the settings are read from.</param>
+    /// <returns>A task that completes when all of them are done; it never fails.</returns>
+    public static Task Start(string contentRoot) => Task.WhenAll(
+        Task.Run(KeyValueStore.WarmUp),
 
-        // Broken settings files show at start, not at their first use deep into a session.
-        Core.CryptoSettings.CheckAtStart(content, log);
-        Quillon.ConsentNetworkList.CheckAtStart(content, log);
-        content.WarmUp<Quillon.QuillonSettings>(Quillon.QuillonSettings.ResourcePath);
+        // A library of its own with a log nobody reads: the warm-up keeps nothing and reports nothing.
+        Task.Run(() => Quillon.QuillonSettings.WarmUp(new ContentLibrary(contentRoot, new Log()))),
+        Task.Run(WarmUpNewtonsoft));
+
+    private static void WarmUpNewtonsoft()
+    {
         try
         {
             _ = Newtonsoft.Json.Linq.JToken.FromObject(0).ToString(Newtonsoft.Json.Formatting.None);

@@ -1,8 +1,9 @@
 using Bench;
 
-// Modes: "frames" (headless frame loop), "board" (drawing in the window), "permission" and "drops" (the game's
-// craft permission and drops), "startup" (needs a display), "floor" (the bare window program the
-// start-up mode runs), anything else is handed to BenchmarkDotNet.
+// Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "board" (drawing in the window),
+// "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "game-idle" (the game scene's
+// idle frames against the demo's), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
+// program the start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
 {
@@ -11,17 +12,34 @@ switch (mode)
     case "frames":
         FrameHarness.Run();
         return 0;
+    case "board":
+        Bench.Drawing.BoardDrawHarness.Run(args.Length > 2 && args[1] == "--screenshot" ? args[2] : null);
+        return 0;
     case "permission":
         Bench.Game.PermissionHarness.Run();
         return 0;
     case "drops":
         Bench.Game.DropHarness.Run();
         return 0;
-    case "board":
-        Bench.Drawing.BoardDrawHarness.Run(args.Length > 2 && args[1] == "--screenshot" ? args[2] : null);
+    case "scene":
+        Bench.Game.SceneBuildHarness.Run();
+        return 0;
+    case "game-idle":
+        Bench.Game.GameIdleHarness.Run();
+        return 0;
+    case "program":
+        ProgramFrameHarness.Run();
         return 0;
     case "startup":
-        StartupHarness.Run();
+        if (args.Length > 1 && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var rounds) && rounds > 0)
+        {
+            StartupHarness.Run(rounds);
+        }
+        else
+        {
+            StartupHarness.Run();
+        }
+
         return 0;
     default:
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(FrameHarness).Assembly).Run(args);

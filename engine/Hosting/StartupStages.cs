@@ -8,60 +8,60 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class StartupStages
 {
-    private readonly Dictionary<StartupStage, List<MethodInfo>> _methods = [];
-    private readonly HashSet<StartupStage> _fired = [];
+    // Arrays by stage rather than sets and maps keyed by the enum: those would be compiled at start-up first.
+    private readonly List<MethodBase>?[] _methods = new List<MethodBase>?[(int)StartupStage.AfterSceneLoad + 1];
+    private readonly bool[] _fired = new bool[(int)StartupStage.AfterSceneLoad + 1];
     private readonly Log _log;
 
     /// <summary>
     /// Discovers the methods marked <see cref="RunAtStartupAttribute"/> in those of <paramref name="assemblies"/>
     /// that can use the engine (the engine itself and the assemblies that reference it).
     /// </summary>
+    /// <remarks>
+    /// The methods are found in each assembly file's custom-attribute table rather than by reflection over every
+    /// type and method, which cost tens of milliseconds of start-up; an assembly without a file is searched by reflection.
+    /// </remarks>
     public StartupStages(IEnumerable<Assembly> assemblies, Log log)
     {
         _log = log;
         var engine = typeof(StartupStages).Assembly;
-        var engineName = engine.GetName().Name;
-
-        // Only code built on the engine can carry the attribute; skipping the framework keeps start-up short.
-        var candidates = assemblies
-            .Distinct()
-            .Where(a => a == engine || a.GetReferencedAssemblies().Any(r => r.Name == engineName))
-            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
-        foreach (var assembly in candidates)
+        var engineName = engine.GetName().Name ?? "";
+        var found = new List<StartupHook>();
+        foreach (var assembly in assemblies.Distinct())
         {
-            foreach (var type in SafeTypes(assembly).OrderBy(t => t.FullName, StringComparer.Ordinal))
+            found.AddRange(StartupHookScanner.Resolve(assembly, engineName) ?? Reflect(assembly, engine, engineName));
+        }
+
+        found.RemoveAll(h => h.Method is null || h.Stage < StartupStage.SubsystemRegistration || h.Stage > StartupStage.AfterSceneLoad);
+        found.Sort(static (a, b) =>
+        {
+            var byAssembly = string.CompareOrdinal(a.AssemblyName, b.AssemblyName);
+            if (byAssembly != 0)
             {
-                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                             .OrderBy(m => m.Name, StringComparer.Ordinal))
-                {
-                    var attribute = method.GetCustomAttribute<RunAtStartupAttribute>();
-                    if (attribute is null)
-                    {
-                        continue;
-                    }
-
-                    if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
-                    {
-                        log.Error($"StartupStages: {type.FullName}.{method.Name} must be static and take no parameters");
-                        continue;
-                    }
-
-                    if (!_methods.TryGetValue(attribute.Stage, out var list))
-                    {
-                        list = [];
-                        _methods[attribute.Stage] = list;
-                    }
-
-                    list.Add(method);
-                }
+                return byAssembly;
             }
+
+            var byType = string.CompareOrdinal(a.Method!.DeclaringType?.FullName, b.Method!.DeclaringType?.FullName);
+            return byType != 0 ? byType : string.CompareOrdinal(a.Method.Name, b.Method.Name);
+        });
+        foreach (var hook in found)
+        {
+            var method = hook.Method!;
+            if (!method.IsStatic || method.GetParameters().Length != 0 || method.ContainsGenericParameters)
+            {
+                log.Error($"StartupStages: {method.DeclaringType?.FullName}.{method.Name} must be static and take no parameters");
+                continue;
+            }
+
+            (_methods[(int)hook.Stage] ??= []).Add(method);
         }
     }
 
     /// <summary>
-    /// Discovers the start-up methods of a program: its entry assembly and every assembly beside it that is built
-    /// on the engine, as a player's build ships them. Such assemblies are loaded here, so a module whose code nothing
-    /// has touched (or even referenced in code) still registers itself.
+    /// Discovers the start-up methods of a program: its entry assembly and every assembly beside it that is part of
+    /// its build and built on the engine, as a player's build ships them. Assemblies with start-up methods are loaded
+    /// here, so a module whose code nothing has touched (or even referenced in code) still registers itself; files
+    /// that are not part of the build (not listed among the program's dependencies) are left alone.
     /// </summary>
     public static StartupStages ForProgram(Assembly entry, Log log)
     {
@@ -72,13 +72,20 @@ public sealed class StartupStages
             [engineName] = engine,
             [entry.GetName().Name ?? ""] = entry,
         };
+        var build = TrustedAssemblyFiles();
         var folder = Path.GetDirectoryName(entry.Location);
         if (!string.IsNullOrEmpty(folder))
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.dll"))
             {
                 var name = Path.GetFileNameWithoutExtension(file);
-                if (found.ContainsKey(name) || !ReferencesEngine(file, engineName))
+                if (found.ContainsKey(name) || (build is not null && !build.Contains(Path.GetFullPath(file))))
+                {
+                    continue;
+                }
+
+                var hooks = StartupHookScanner.Scan(file, engineName, out var builtOnEngine);
+                if (!builtOnEngine || hooks.Count == 0)
                 {
                     continue;
                 }
@@ -97,49 +104,56 @@ public sealed class StartupStages
         return new StartupStages(found.Values, log);
     }
 
-    // Reads the file's reference table without loading it, so unrelated libraries stay unloaded.
-    private static bool ReferencesEngine(string file, string engineName)
+    // The files the runtime may load by name for this program (its dependency list); null when the host gives none.
+    private static HashSet<string>? TrustedAssemblyFiles()
     {
-        try
+        if (AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") is not string list || list.Length == 0)
         {
-            using var stream = File.OpenRead(file);
-            using var pe = new System.Reflection.PortableExecutable.PEReader(stream);
-            if (!pe.HasMetadata)
-            {
-                return false;
-            }
+            return null;
+        }
 
-            var metadata = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
-            foreach (var handle in metadata.AssemblyReferences)
+        return new HashSet<string>(list.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+    }
+
+    private static List<StartupHook> Reflect(Assembly assembly, Assembly engine, string engineName)
+    {
+        var hooks = new List<StartupHook>();
+        if (assembly != engine && !assembly.GetReferencedAssemblies().Any(r => r.Name == engineName))
+        {
+            return hooks;
+        }
+
+        var name = assembly.GetName().Name ?? "";
+        foreach (var type in SafeTypes(assembly))
+        {
+            const BindingFlags all = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var method in type.GetMethods(all))
             {
-                if (metadata.GetString(metadata.GetAssemblyReference(handle).Name) == engineName)
+                if (method.GetCustomAttribute<RunAtStartupAttribute>() is { } attribute)
                 {
-                    return true;
+                    hooks.Add(new StartupHook(method.MetadataToken, attribute.Stage) { Method = method, AssemblyName = name });
                 }
             }
         }
-        catch (Exception ex) when (ex is IOException or BadImageFormatException or InvalidOperationException)
-        {
-            // Not a managed assembly: nothing to discover in it.
-        }
 
-        return false;
+        return hooks;
     }
 
     /// <summary>Gets whether <paramref name="stage"/> has been fired.</summary>
-    public bool HasFired(StartupStage stage) => _fired.Contains(stage);
+    public bool HasFired(StartupStage stage) => stage >= 0 && (int)stage < _fired.Length && _fired[(int)stage];
 
     /// <summary>Fires every stage up to and including <paramref name="stage"/> that has not fired yet, in order.</summary>
     public void FireThrough(StartupStage stage)
     {
-        foreach (var s in Enum.GetValues<StartupStage>())
+        for (var s = 0; s < _fired.Length && s <= (int)stage; s++)
         {
-            if (s > stage)
+            if (_fired[s])
             {
-                break;
+                continue;
             }
 
-            if (!_fired.Add(s) || !_methods.TryGetValue(s, out var list))
+            _fired[s] = true;
+            if (_methods[s] is not { } list)
             {
                 continue;
             }

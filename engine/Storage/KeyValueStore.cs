@@ -21,6 +21,8 @@ namespace Engine.Storage;
 /// logged as an error and ignored (reads then give the default). A file that is not a store of ours is logged,
 /// moved aside as <c>&lt;name&gt;.unreadable-&lt;n&gt;</c> and replaced by a fresh store; a file that cannot be
 /// reached at all is left alone and the store keeps its values in memory for the session (<see cref="IsPersistent"/> is false).
+/// A file that can be read but not written (a read-only file, folder or disk) is loaded, and changes stay in memory
+/// (<see cref="IsReadOnly"/>).
 /// </para>
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
@@ -43,10 +45,11 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteCommand _checkpoint;
     private bool _disposed;
 
-    private KeyValueStore(string filePath, bool persistent, SqliteConnection connection, Dictionary<string, StoreValue> values, Log log)
+    private KeyValueStore(string filePath, bool persistent, bool readOnly, SqliteConnection connection, Dictionary<string, StoreValue> values, Log log)
     {
         FilePath = filePath;
         IsPersistent = persistent;
+        IsReadOnly = readOnly;
         _connection = connection;
         _values = values;
         _log = log;
@@ -73,6 +76,13 @@ public sealed class KeyValueStore : IDisposable
     public bool IsPersistent { get; }
 
     /// <summary>
+    /// Gets a value indicating whether the store file or its folder can only be read. The store then holds what the file
+    /// held when it opened and keeps this session's changes in memory (<see cref="IsPersistent"/> is false); the log said
+    /// so once, and the game should tell the player that progress will not be kept.
+    /// </summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>
     /// Loads the SQLite engine and prepares its code paths on an in-memory database, so that the first real open
     /// is quick. Safe to call from any thread, any number of times; failures are ignored (the real open reports them).
     /// </summary>
@@ -92,6 +102,25 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
+    /// Reads a store file the way opening it does, without writing to it and without keeping anything, so that the
+    /// real open finds SQLite's file code and the file's pages ready. Safe to call from any thread before the store is
+    /// opened; failures are ignored (the real open reports them).
+    /// </summary>
+    /// <param name="filePath">The store file; nothing is done when it does not exist.</param>
+    public static void WarmUp(string filePath)
+    {
+        WarmUp();
+        try
+        {
+            StoreFile.WarmUp(filePath);
+        }
+        catch (Exception)
+        {
+            // The real open logs whatever is wrong with the file.
+        }
+    }
+
+    /// <summary>
     /// Opens the store file, creating it and its folder if needed. A file that is not a store of ours is moved aside
     /// and replaced by a fresh one; the log says so, naming both files.
     /// </summary>
@@ -105,7 +134,7 @@ public sealed class KeyValueStore : IDisposable
         if (string.IsNullOrWhiteSpace(filePath))
         {
             log.Error("KeyValueStore.Open was given no file path; saved values last only until the game quits.");
-            return new KeyValueStore(StoreFile.MemoryPath, false, StoreFile.OpenInMemory(), values, log);
+            return new KeyValueStore(StoreFile.MemoryPath, false, false, StoreFile.OpenInMemory(), values, log);
         }
 
         string fullPath;
@@ -116,11 +145,11 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             log.Error($"Store file path '{filePath}' is not usable ({ex.Message}); saved values last only until the game quits.");
-            return new KeyValueStore(StoreFile.MemoryPath, false, StoreFile.OpenInMemory(), values, log);
+            return new KeyValueStore(StoreFile.MemoryPath, false, false, StoreFile.OpenInMemory(), values, log);
         }
 
-        var (connection, persistent) = StoreFile.Open(fullPath, log, values);
-        return new KeyValueStore(fullPath, persistent, connection, values, log);
+        var (connection, persistent, readOnly) = StoreFile.Open(fullPath, log, values);
+        return new KeyValueStore(fullPath, persistent, readOnly, connection, values, log);
     }
 
     /// <summary>

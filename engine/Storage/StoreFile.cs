@@ -21,16 +21,18 @@ internal static class StoreFile
     private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
     private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>
     /// Opens the store file at <paramref name="path"/>, falling back to a store in memory when the file cannot
-    /// be used, and fills <paramref name="values"/> with what it holds. Never throws for file problems: they are logged.
+    /// be used, and fills <paramref name="values"/> with what it holds (also when the file can only be read).
+    /// Never throws for file problems: they are logged.
     /// </summary>
-    /// <returns>The open connection, and whether it is backed by the file.</returns>
-    public static (SqliteConnection Connection, bool Persistent) Open(string path, Log log, Dictionary<string, StoreValue> values)
+    /// <returns>The open connection, whether it is backed by the file, and whether the file or its folder is read-only.</returns>
+    public static (SqliteConnection Connection, bool Persistent, bool ReadOnly) Open(string path, Log log, Dictionary<string, StoreValue> values)
     {
         try
         {
@@ -43,25 +45,30 @@ internal static class StoreFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"Cannot create the folder of store file '{path}' ({ex.Message}); saved values last only until the game quits.");
-            return (OpenInMemory(), false);
+            return (OpenInMemory(), false, false);
         }
 
         var outcome = TryOpen(path, log, values, out var connection, out var reason);
         if (outcome == StoreOpenOutcome.Opened)
         {
-            return (connection!, true);
+            return (connection!, true, false);
+        }
+
+        if (outcome == StoreOpenOutcome.ReadOnly || (outcome == StoreOpenOutcome.Unreachable && !FolderIsWritable(path)))
+        {
+            return OpenReadOnly(path, log, values, reason);
         }
 
         if (outcome == StoreOpenOutcome.Unreachable)
         {
             log.Error($"Cannot open store file '{path}' ({reason}); it was left as it is, and saved values last only until the game quits.");
-            return (OpenInMemory(), false);
+            return (OpenInMemory(), false, false);
         }
 
         if (!TryMoveAside(path, out var movedTo, out var moveError))
         {
             log.Error($"Store file '{path}' is unreadable ({reason}) and could not be moved aside ({moveError}); saved values last only until the game quits.");
-            return (OpenInMemory(), false);
+            return (OpenInMemory(), false, false);
         }
 
         log.Warning($"Store file '{path}' is unreadable ({reason}); moved it to '{movedTo}' and started a fresh store.");
@@ -69,12 +76,112 @@ internal static class StoreFile
         outcome = TryOpen(path, log, values, out connection, out reason);
         if (outcome == StoreOpenOutcome.Opened)
         {
-            return (connection!, true);
+            return (connection!, true, false);
         }
 
         log.Error($"Cannot create a fresh store file '{path}' ({reason}); saved values last only until the game quits.");
         values.Clear();
-        return (OpenInMemory(), false);
+        return (OpenInMemory(), false, false);
+    }
+
+    /// <summary>
+    /// Loads what a store that cannot be written holds, then serves it from memory: the player keeps the save, and
+    /// this session's changes last until the game quits. One warning says so.
+    /// </summary>
+    private static (SqliteConnection Connection, bool Persistent, bool ReadOnly) OpenReadOnly(
+        string path, Log log, Dictionary<string, StoreValue> values, string reason)
+    {
+        values.Clear();
+        if (!File.Exists(path))
+        {
+            log.Warning($"The data folder of store file '{path}' is read-only ({reason}); there is no save in it yet, and this session's progress lasts only until the game quits.");
+            return (OpenInMemory(), false, true);
+        }
+
+        try
+        {
+            var skipped = LoadReadOnly(path, values, immutable: false);
+            if (skipped < 0)
+            {
+                // Immutable: SQLite then needs no lock and no -shm file beside the store, which a read-only folder
+                // cannot hold; that is the case after a clean exit, when no write-ahead log is left to read.
+                skipped = LoadReadOnly(path, values, immutable: true);
+            }
+
+            log.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"Store file '{path}' is read-only ({reason}); the save was loaded ({values.Count} values{(skipped > 0 ? $", {skipped} unreadable" : "")}), and this session's changes last only until the game quits."));
+        }
+        catch (SqliteException ex)
+        {
+            values.Clear();
+            log.Error($"Store file '{path}' is read-only ({reason}) and could not be read either ({ex.Message}); saved values last only until the game quits.");
+        }
+
+        return (OpenInMemory(), false, true);
+    }
+
+    /// <returns>The number of entries skipped, or -1 when SQLite cannot open the file this way.</returns>
+    private static int LoadReadOnly(string path, Dictionary<string, StoreValue> values, bool immutable)
+    {
+        using var connection = new SqliteConnection(immutable ? ImmutableConnectionString(path) : ConnectionString(path, readOnly: true));
+        try
+        {
+            connection.Open();
+            if (ScalarInt(connection, "PRAGMA application_id") != ApplicationId)
+            {
+                throw new SqliteException("it is not a store of ours", SqliteError);
+            }
+        }
+        catch (SqliteException ex) when (!immutable && (ex.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteReadOnly)
+        {
+            return -1;
+        }
+
+        return Load(connection, values);
+    }
+
+    // Asked only after an open failed, to tell a read-only folder from a locked or damaged file.
+    private static bool FolderIsWritable(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder))
+        {
+            return true;
+        }
+
+        try
+        {
+            using var probe = new FileStream(
+                Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".probe"),
+                FileMode.CreateNew,
+                FileAccess.Write,
+                FileShare.None,
+                1,
+                FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads an existing store file read-only as <see cref="Open"/> would, keeping nothing; throws on failure.</summary>
+    public static void WarmUp(string path)
+    {
+        if (CheckHeader(path, out var empty, out _) != StoreOpenOutcome.Opened || empty)
+        {
+            return;
+        }
+
+        // The same read-only look the real open's probe takes, which neither checkpoints nor deletes the files beside it.
+        using var connection = new SqliteConnection(ConnectionString(path, readOnly: true));
+        connection.Open();
+        if (ScalarInt(connection, "PRAGMA application_id") == ApplicationId)
+        {
+            Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+        }
     }
 
     public static SqliteConnection OpenInMemory()
@@ -128,6 +235,12 @@ internal static class StoreFile
             // process loses nothing; only a power cut can take back the last few commits.
             Execute(connection, "PRAGMA synchronous = NORMAL");
 
+            // SQLite quietly opens a file it may not write for reading only; the first save would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("the file is write-protected", SqliteReadOnly);
+            }
+
             var skipped = Load(connection, values);
             if (skipped > 0)
             {
@@ -154,6 +267,13 @@ internal static class StoreFile
     {
         reason = string.Empty;
         empty = true;
+
+        // The usual first start: asking first spares a thrown and caught exception.
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            return StoreOpenOutcome.Opened;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -248,10 +368,12 @@ internal static class StoreFile
         return StoreOpenOutcome.Opened;
     }
 
-    private static StoreOpenOutcome Classify(SqliteException ex) =>
-        (ex.SqliteErrorCode & 0xFF) is SqliteError or SqliteCorrupt or SqliteNotADatabase
-            ? StoreOpenOutcome.NotOurs
-            : StoreOpenOutcome.Unreachable;
+    private static StoreOpenOutcome Classify(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
+    {
+        SqliteError or SqliteCorrupt or SqliteNotADatabase => StoreOpenOutcome.NotOurs,
+        SqliteReadOnly => StoreOpenOutcome.ReadOnly,
+        _ => StoreOpenOutcome.Unreachable,
+    };
 
     private static StoreOpenOutcome Close(ref SqliteConnection? connection, StoreOpenOutcome outcome)
     {
@@ -381,6 +503,13 @@ internal static class StoreFile
 
         // Busy retries block the caller; another process holding the file is a fault, not a wait.
         DefaultTimeout = 2,
+    }.ToString();
+
+    private static string ImmutableConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
     }.ToString();
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -13,4 +13,7 @@ internal enum StoreOpenOutcome
 
     /// <summary>The file could not be reached at all (locked, no permission, a folder in the way). Leave it alone.</summary>
     Unreachable,
+
+    /// <summary>The file or its folder cannot be written (a read-only file, folder or disk). Read what it holds, write nothing.</summary>
+    ReadOnly,
 }

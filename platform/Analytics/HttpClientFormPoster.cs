@@ -10,28 +10,26 @@ namespace Platform.Analytics;
 /// </remarks>
 public sealed class HttpClientFormPoster : IHttpFormPoster, IDisposable
 {
-    private readonly HttpClient _client;
+    private readonly Lazy<HttpClient> _client;
     private readonly bool _ownsClient;
 
-    /// <summary>Creates a poster with its own client.</summary>
+    /// <summary>Creates a poster with its own client, made at the first post.</summary>
     /// <param name="timeout">How long one request may take; 30 seconds when not given.</param>
+    /// <remarks>The HTTP stack is loaded only when something is sent: the program starts without it.</remarks>
     public HttpClientFormPoster(TimeSpan? timeout = null)
-        : this(new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(30) }, ownsClient: true)
     {
+        var limit = timeout ?? TimeSpan.FromSeconds(30);
+        _client = new Lazy<HttpClient>(() => new HttpClient { Timeout = limit });
+        _ownsClient = true;
     }
 
     /// <summary>Creates a poster over a client the caller owns (and disposes).</summary>
     /// <param name="client">The client to send with.</param>
     public HttpClientFormPoster(HttpClient client)
-        : this(client, ownsClient: false)
-    {
-    }
-
-    private HttpClientFormPoster(HttpClient client, bool ownsClient)
     {
         ArgumentNullException.ThrowIfNull(client);
-        _client = client;
-        _ownsClient = ownsClient;
+        _client = new Lazy<HttpClient>(client);
+        _ownsClient = false;
     }
 
     /// <inheritdoc />
@@ -40,7 +38,7 @@ public sealed class HttpClientFormPoster : IHttpFormPoster, IDisposable
         try
         {
             using var content = new FormUrlEncodedContent(fields);
-            using var response = await _client.PostAsync(url, content, cancellation).ConfigureAwait(false);
+            using var response = await _client.Value.PostAsync(url, content, cancellation).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.IsSuccessStatusCode)
             {
@@ -66,9 +64,9 @@ public sealed class HttpClientFormPoster : IHttpFormPoster, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_ownsClient)
+        if (_ownsClient && _client.IsValueCreated)
         {
-            _client.Dispose();
+            _client.Value.Dispose();
         }
     }
 

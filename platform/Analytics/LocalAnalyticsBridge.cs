@@ -11,7 +11,8 @@ namespace Platform.Analytics;
 /// <para>
 /// The database opens on first use. A file that is not a database is logged, moved aside as
 /// <c>&lt;name&gt;.unreadable-&lt;n&gt;</c> and replaced by a fresh one; when even that fails the bridge logs one
-/// error and drops what it receives, because an analytics recorder must never stop the game.
+/// error and drops what it receives, because an analytics recorder must never stop the game. A file that can only be
+/// read (a read-only data folder) is left untouched: one warning, and received events are dropped.
 /// </para>
 /// <para>
 /// The table keeps about the newest <see cref="MaxEvents"/> events; older rows are pruned now and then so that a

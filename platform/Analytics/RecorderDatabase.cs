@@ -14,10 +14,12 @@ namespace Platform.Analytics;
 /// <see cref="Connection"/> gives null from then on. Errors of a single statement are logged as
 /// "{owner}:{step}: {message}" by <see cref="Run"/> and <see cref="Query"/>. The recorder's <c>events</c> table
 /// (with an integer <c>id</c> that grows) keeps about the newest <see cref="MaxEvents"/> rows when the recorder
-/// reports each insert through <see cref="Inserted"/>. Not thread-safe: the recorder serialises its calls.
+/// reports each insert through <see cref="Inserted"/>. A file that can only be read (a read-only data folder) is left
+/// untouched: one warning, and <see cref="Connection"/> gives null. Not thread-safe: the recorder serialises its calls.
 /// </remarks>
 internal sealed class RecorderDatabase : IDisposable
 {
+    private const int SqliteReadOnly = 8;
     private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly string _owner;
@@ -74,6 +76,12 @@ internal sealed class RecorderDatabase : IDisposable
 
             _connection = OpenFile();
             return _connection;
+        }
+        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+        {
+            // A read-only data folder: the file is fine and must stay as it is.
+            _log.Warning($"{_owner}: '{Path}' is read-only; received events are not recorded.", _logContext);
+            return null;
         }
         catch (SqliteException ex) when (File.Exists(Path))
         {
@@ -153,6 +161,13 @@ internal sealed class RecorderDatabase : IDisposable
         try
         {
             connection.Open();
+
+            // SQLite quietly opens a file it may not write for reading only; every insert would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("the file is write-protected", SqliteReadOnly);
+            }
+
             using var setup = connection.CreateCommand();
             setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " + _schema;
             setup.ExecuteNonQuery();

@@ -10,8 +10,9 @@ namespace Quillon;
 /// </summary>
 /// <remarks>
 /// <see cref="CreateDefault"/> builds the desktop stand-ins: the recording bridge in the data folder, the base
-/// library's HTTP client, the facts of this machine (read once, when first needed) and the engine's wall clock. Tests
-/// give their own.
+/// library's HTTP client (made at the first upload), the facts of this machine and the engine's wall clock; the facts
+/// and the bridge's database are read on a worker from the moment the services are made, and the database is closed
+/// when the application quits. Tests give their own.
 /// </remarks>
 public sealed class AnalyticsServices
 {
@@ -53,6 +54,15 @@ public sealed class AnalyticsServices
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var bridge = new LocalAnalyticsBridge(Path.Combine(runtime.Paths.PersistentDataPath, LocalAnalyticsBridge.DefaultFileName), runtime.Log);
-        return new AnalyticsServices(bridge, new HttpClientFormPoster(), DeviceInfo.ReadDesktop, runtime.WallClock);
+
+        // The quit hooks of the components (the endpoints save their logs there) have run by now; closing the
+        // database is what folds its write-ahead log back into the file and removes the -wal and -shm files.
+        runtime.Quitting += bridge.Dispose;
+
+        // Start-up asks for both at once: the machine's facts and the recorder's database (its advertising id) are
+        // read on a worker meanwhile. Both are thread-safe and only read, or make what the first call would make.
+        var device = Task.Run(DeviceInfo.ReadDesktop);
+        _ = Task.Run(bridge.GetAdvertisingId);
+        return new AnalyticsServices(bridge, new HttpClientFormPoster(), () => device.GetAwaiter().GetResult(), runtime.WallClock);
     }
 }

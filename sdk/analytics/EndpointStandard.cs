@@ -152,13 +152,23 @@ public abstract class EndpointStandard : Endpoint
         _droppedUnreported = 0;
     }
 
-    /// <summary>Reads the log file into the log; a missing or unreadable file leaves the log empty, with a warning.</summary>
+    /// <summary>
+    /// Reads the log file into the log. A missing file is the normal first start and leaves the log empty quietly;
+    /// an unreadable one leaves it empty with a warning.
+    /// </summary>
     public void LoadEventLog()
     {
         List<string> items;
+        var path = EventLogPath;
+        if (!File.Exists(path))
+        {
+            SdkLog.Debug("LoadEventLog: no log yet");
+            return;
+        }
+
         try
         {
-            items = EventLogFile.Load(EventLogPath);
+            items = EventLogFile.Load(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException or ArgumentException)
         {

@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Engine.Graphics;
 using Tests.Engine.Desktop;
+using Tests.Support;
 
 namespace Tests.App;
 
 /// <summary>The program as a user starts it: its exit codes, its headless run and its window with a screenshot.</summary>
 public sealed partial class AppProcessTests : IDisposable
 {
+    private static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "ElementCraft.dll");
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("app-run-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -21,6 +24,56 @@ public sealed partial class AppProcessTests : IDisposable
         var (code, _, error) = RunGame(line.Split(' '));
         Assert.Equal(2, code);
         Assert.Contains("usage: ElementCraft", error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_exits_with_0(string option)
+    {
+        var (code, output, error) = RunGame(option);
+        Assert.True(code == 0, error);
+        Assert.StartsWith("usage: ElementCraft", output);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void The_first_lines_of_the_log_say_where_the_save_the_log_and_the_cache_live()
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "1", "--data-dir", _dataDir);
+        Assert.True(code == 0, error);
+
+        var first = File.ReadLines(Path.Combine(_dataDir, "logs", "engine.log")).First();
+        Assert.Contains(Path.Combine(_dataDir, "store.db"), first);
+        Assert.Contains(Path.Combine(_dataDir, "logs", "engine.log"), first);
+        Assert.Contains(Path.Combine(_dataDir, "cache"), first);
+    }
+
+    [Fact]
+    public void A_first_start_writes_no_warning()
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "30", "--data-dir", _dataDir);
+        Assert.True(code == 0, error);
+        Assert.Empty(error);
+    }
+
+    [ReadOnlyFolderFact]
+    public void A_read_only_data_folder_keeps_the_save_says_so_once_and_is_left_as_it_was()
+    {
+        using var folder = new ReadOnlyFolder();
+        var first = RunGame("--headless", "--frames", "30", "--data-dir", folder.Path);
+        Assert.True(first.Code == 0, first.Error);
+        folder.Seal();
+        var files = Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+
+        var (code, _, error) = folder.Run(GameDll, "--headless", "--frames", "30", "--data-dir", folder.Path);
+
+        Assert.True(code == 0, error);
+        var lines = error.Split('\n');
+        Assert.Single(lines, line => line.Contains("store.db' is read-only", StringComparison.Ordinal) && line.Contains("the save was loaded", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Equal(files, Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -58,13 +111,26 @@ public sealed partial class AppProcessTests : IDisposable
         Assert.Contains("(Try --headless.)", error);
     }
 
+
+    [Fact]
+    public void A_clean_exit_closes_every_database_and_leaves_no_journal_beside_it()
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "30", "--data-dir", _dataDir);
+        Assert.True(code == 0, error);
+
+        var databases = Directory.EnumerateFiles(_dataDir, "*.db", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
+        Assert.Contains("analytics_bridge.db", databases);
+        Assert.Contains("store.db", databases);
+        Assert.Empty(Directory.EnumerateFiles(_dataDir, "*.db-*", SearchOption.AllDirectories));
+    }
+
     [WindowFact(Needs = "Xvfb")]
     public void The_window_draws_the_demo_scene_and_writes_a_screenshot()
     {
         using var server = VirtualDisplay.Start("-screen", "0", "1280x1024x24");
         Assert.NotNull(server);
         var shot = Path.Combine(_dataDir, "shot.png");
-        var (code, output, error) = RunGameOn(server.Name, "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output, error) = RunGameOn(server.Name, "--demo", "--frames", "120", "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, error);
 
         // Only the program's own log lines: native libraries (window, GL, sound probing) speak through the log.
@@ -134,7 +200,7 @@ public sealed partial class AppProcessTests : IDisposable
     /// <summary>Runs the built program with DISPLAY set to <paramref name="display"/> (null: unset).</summary>
     private static (int Code, string Output, string Error) RunGameOn(string? display, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -149,21 +215,12 @@ public sealed partial class AppProcessTests : IDisposable
             start.Environment["DISPLAY"] = display;
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ElementCraft.dll"));
+        start.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "", "timed out");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
+        return ChildProcess.Run(start);
     }
 }

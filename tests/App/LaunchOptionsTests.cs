@@ -31,10 +31,39 @@ public sealed class LaunchOptionsTests
     [InlineData("--screenshot --headless", "--screenshot needs a file")]
     [InlineData("--data-dir", "--data-dir needs")]
     [InlineData("--headless --screenshot a.png", "needs the window")]
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--screenshot shot", "ending in .png")]
+    [InlineData("--data-dir /", "not the file-system root")]
+    [InlineData("--data-dir /home/ann", "not your home folder")]
+    [InlineData("--data-dir /home/ann/", "not your home folder")]
+    [InlineData("--data-dir /home/ann/games/..", "not your home folder")]
     public void Bad_options_give_a_plain_reason(string line, string reason)
     {
-        Assert.Null(LaunchOptions.Parse(Split(line), out var error));
+        Assert.Null(LaunchOptions.Parse(Split(line), "/home/ann", out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir /home/ann/games", "/home/ann/games")]
+    [InlineData("--data-dir /home/ann2", "/home/ann2")]
+    [InlineData("--screenshot /tmp/SHOT.PNG", null)]
+    public void A_folder_of_its_own_and_a_png_path_are_taken(string line, string? dataDir)
+    {
+        var options = LaunchOptions.Parse(Split(line), "/home/ann", out var error);
+        Assert.Null(error);
+        Assert.Equal(dataDir, options!.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames 5 --help")]
+    [InlineData("--bogus -h")]
+    public void Help_wins_over_every_other_option(string line)
+    {
+        var options = LaunchOptions.Parse(Split(line), "/home/ann", out var error);
+        Assert.Null(error);
+        Assert.True(options!.ShowHelp);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Assets;
+using Engine.Content;
 using Engine.Graphics;
 using Engine.Runtime;
 
@@ -166,9 +168,14 @@ public sealed class QuillonSettings : AssetObject
         _loading = true;
         try
         {
-            loaded = runtime.Content.LoadAsset<QuillonSettings>(ResourcePath);
+            loaded = Read(runtime.Content.LoadBytes(ResourcePath, ".json"));
+            if (loaded is not null)
+            {
+                loaded.Name = "QuillonSettings";
+                runtime.LoadAsset(loaded);
+            }
         }
-        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             runtime.Log.Error($"QuillonSettings: {ResourcePath} cannot be read: {ex.Message}");
         }
@@ -188,6 +195,31 @@ public sealed class QuillonSettings : AssetObject
         loaded.Check(runtime);
         return loaded;
     }
+
+    /// <summary>
+    /// Reads the settings file into a throwaway object, so the JSON reader's first-use work is done before the real load.
+    /// Safe on any thread: nothing is kept, loaded or logged.
+    /// </summary>
+    /// <param name="content">The content the settings are read from.</param>
+    public static void WarmUp(ContentLibrary content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        try
+        {
+            if (content.Exists(ResourcePath, ".json"))
+            {
+                _ = Read(content.LoadBytes(ResourcePath, ".json"));
+            }
+        }
+        catch (Exception)
+        {
+            // The real load reports whatever is wrong with the file.
+        }
+    }
+
+    /// <summary>Reads settings from the file's bytes; null for no bytes or a JSON null.</summary>
+    /// <exception cref="JsonException">The bytes are not settings JSON.</exception>
+    internal static QuillonSettings? Read(byte[]? json) => json is null ? null : QuillonSettingsReader.Read(json);
 
     private void FillMissing()
     {

@@ -7,12 +7,15 @@ namespace Quillon;
 /// span that follow the engine's clock.
 /// </summary>
 /// <remarks>
-/// The waits poll on the engine's frame-driven delays (<see cref="EngineRuntime.Delays"/>), so they resume on the main
-/// thread at the frame step that runs async work, and with a manual clock they move only when frames are run. They must
-/// be started on the main thread.
+/// The waits poll once per frame at the frame step that runs async work (through the engine's main-thread context), on
+/// the main thread, and with a manual clock they move only when frames are run; a poll interval longer than a frame
+/// waits the frames it spans. Waiting allocates nothing per frame. They must be started on the main thread.
 /// </remarks>
 public static class ExtTask
 {
+    // Real time is a double of seconds; a poll interval reached up to rounding counts as reached, as the frame delays count it.
+    private const double PollEpsilon = 1e-9;
+
     /// <summary>Gets the process-wide cancellation source every wait is bound to; nothing in the system cancels it.</summary>
     public static CancellationTokenSource globalToken { get; } = new();
 
@@ -86,10 +89,21 @@ public static class ExtTask
     internal static async Task WaitUntil(Func<bool> predicate, int sleep, Action? call, CancellationToken token)
     {
         token.ThrowIfCancellationRequested();
-        var delays = EngineRuntime.Current.Delays;
+        var runtime = EngineRuntime.Current;
+        var time = runtime.Time;
+        NextFrameSignal? nextFrame = null;
         while (!predicate())
         {
-            await delays.Delay(sleep, token);
+            // One signal for the whole wait, checked each frame until the poll interval has passed: a frame delay per
+            // poll was a new timer and task in every frame an ad reload or an upload waited.
+            nextFrame ??= new NextFrameSignal(runtime);
+            var due = time.RealtimeSinceStartup + (Math.Max(0, sleep) / 1000.0) - PollEpsilon;
+            do
+            {
+                await nextFrame;
+                token.ThrowIfCancellationRequested();
+            }
+            while (time.RealtimeSinceStartup < due);
         }
 
         token.ThrowIfCancellationRequested();

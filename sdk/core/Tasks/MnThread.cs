@@ -35,6 +35,8 @@ public static class MnThread
     public static async Task AsyncUpdate()
     {
         var runtime = EngineRuntime.Current;
+        var token = ExtTask.globalToken.Token;
+        var nextFrame = new NextFrameSignal(runtime);
         var playing = true;
         void Stop() => playing = false;
         runtime.Quitting += Stop;
@@ -42,7 +44,9 @@ public static class MnThread
         {
             while (playing)
             {
-                await runtime.Delays.DelayFrames(1, ExtTask.globalToken.Token);
+                // One signal for the loop's life: an idle frame of the program allocates nothing here.
+                await nextFrame;
+                token.ThrowIfCancellationRequested();
                 if (playing)
                 {
                     Drain();

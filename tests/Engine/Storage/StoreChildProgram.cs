@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Tests.Support;
 
 namespace Tests.Engine.Storage;
 
@@ -13,7 +14,7 @@ internal static class StoreChildProgram
 
     public static Process Start(params string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -28,7 +29,8 @@ internal static class StoreChildProgram
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the StoreChild process");
     }
 
-    private static string Locate()
+    /// <summary>Gets the built program, building it first when it is missing.</summary>
+    public static string Locate()
     {
         // Ours: <bin>/Tests/<Configuration>/<tfm>/ with BUILD_ROOT, or tests/bin/<Configuration>/<tfm>/ without.
         var ownFolder = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
@@ -48,7 +50,7 @@ internal static class StoreChildProgram
     {
         var project = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "..", "..", "StoreChild", "StoreChild.csproj"));
         var output = Path.Combine(AppContext.BaseDirectory, "store-child");
-        var build = new ProcessStartInfo(DotnetHost())
+        var build = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -70,16 +72,5 @@ internal static class StoreChildProgram
         }
 
         return dll;
-    }
-
-    private static string DotnetHost()
-    {
-        var own = Environment.ProcessPath;
-        if (own is not null && Path.GetFileNameWithoutExtension(own) == "dotnet")
-        {
-            return own;
-        }
-
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
     }
 }

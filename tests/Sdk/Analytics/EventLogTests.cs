@@ -18,14 +18,14 @@ public sealed class EventLogTests : IDisposable
     private string SecondLog => Path.Combine(_app.CacheFolder, "qn_sf_el11");
 
     [Fact]
-    public void The_first_run_finds_no_log_warns_and_both_endpoints_start_empty()
+    public void The_first_run_finds_no_log_says_nothing_and_both_endpoints_start_empty()
     {
         _app.Host.LogLines.Clear();
         Assert.True(Quillon.Analytics.InitBeforeSceneLoad(null!).IsCompletedSuccessfully);
 
         Assert.Equal(0, _app.First.EventCount);
         Assert.Equal(0, _app.Second.EventCount);
-        Assert.Equal(2, _app.Host.LogLines.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("LoadEventLog: ", StringComparison.Ordinal)).Count);
+        Assert.Empty(_app.Host.LogLines.AtLeast(LogLevel.Warning));
         Assert.Equal(FirstLog, _app.First.EventLogPath);
         Assert.Equal(SecondLog, _app.Second.EventLogPath);
     }

@@ -48,7 +48,7 @@ public sealed class ExtTaskTests : IDisposable
     }
 
     [Fact]
-    public void WaitUntil_polls_at_its_interval_of_real_time_rather_than_every_frame()
+    public void WaitUntil_polls_at_its_interval_of_real_time_rather_than_every_frame_and_holds_no_frame_delay()
     {
         var polls = 0;
         var open = false;
@@ -59,6 +59,9 @@ public sealed class ExtTaskTests : IDisposable
             return open;
         }, 100);
         _sdk.Host.AdvanceSeconds(1);
+
+        // A frame delay per poll is a new timer and task in every frame a reload or an upload waits.
+        Assert.Equal(0, _sdk.Host.Runtime.Delays.PendingCount);
         open = true;
         _sdk.Host.AdvanceSeconds(0.2);
 

@@ -54,6 +54,25 @@ public sealed class MnThreadTests : IDisposable
     }
 
     [Fact]
+    public void The_waiting_loop_holds_no_frame_delay_and_still_drains_in_every_frame()
+    {
+        var ran = new List<int>();
+        _ = MnThread.AsyncUpdate();
+        var delays = _sdk.Host.Runtime.Delays;
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            MnThread.ExecuteInThread(() => ran.Add(_sdk.Host.Runtime.Time.FrameCount), true, 2);
+
+            // A frame delay per wait is a new timer and task every frame of the program, idle or not.
+            Assert.Equal(0, delays.PendingCount);
+            _sdk.Host.AdvanceFrames(1);
+        }
+
+        Assert.Equal([1, 2, 3], ran);
+    }
+
+    [Fact]
     public void The_loop_ends_when_the_application_quits_and_drains_no_more()
     {
         var loop = MnThread.AsyncUpdate();

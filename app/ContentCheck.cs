@@ -1,0 +1,26 @@
+using Game.Content;
+
+namespace App;
+
+/// <summary>The --validate-content run: reads the content folder, prints one line per problem, exit code 0 or 1.</summary>
+internal static class ContentCheck
+{
+    public static int Run(string contentRoot, TextWriter output)
+    {
+        var problems = new List<ContentProblem>();
+        var content = ContentReader.Read(contentRoot, problems);
+        problems.AddRange(ContentValidator.Validate(content));
+        foreach (var problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+
+        if (problems.Count == 0)
+        {
+            output.WriteLine($"content is valid: {content.Elements.Count} elements, {content.Levels.Count()} levels in {content.Worlds.Count} worlds");
+            return 0;
+        }
+
+        return 1;
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Scenes;
+using Engine.UI;
+using Engine.UI.Controls;
+using Engine.UI.Layout;
+using Engine.UI.Styles;
+using Game.Content;
+using Game.Settings;
+using Game.Theme;
+
+namespace Game.Layouts;
+
+/// <summary>
+/// The play screen, portrait: a top bar (title, world progress, settings), the goal card, the open board, and
+/// under the throw-away line the tool buttons and the shelf of given elements. The merge area spans the board and
+/// the shelf and is built last, so board tiles draw over everything else.
+/// </summary>
+public static class MainScreenLayout
+{
+    /// <summary>The most stage indicators a level can show.</summary>
+    public const int StageIndicatorCount = 8;
+
+    /// <summary>The most life indicators a challenge can show.</summary>
+    public const int LifeIndicatorCount = 6;
+
+    /// <summary>Builds the screen under the game canvas <paramref name="canvas"/>.</summary>
+    public static MainScreenParts Build(Transform canvas, GameTheme theme)
+    {
+        var root = canvas.SceneObject.CreateChild("MainScreen");
+        root.Transform.Stretch();
+
+        var background = UiBuilder.Box(root.Transform, "Background", new BoxStyle(GameTheme.DefaultSkyBottom));
+        background.Transform.Stretch();
+        background.GetComponent<Image>()!.RaycastTarget = false;
+        var bgObject = root.CreateChild("BackgroundObject");
+        bgObject.Transform.Stretch();
+        var renderGroup = root.CreateChild("RenderGroup");
+        renderGroup.Transform.Stretch();
+        var renderParent = renderGroup.CreateChild("RenderParent");
+        renderParent.Transform.Stretch();
+        renderGroup.SetActive(false);
+
+        var (title, slider, nextIcon, nextName, settings) = BuildTopBar(root.Transform, theme);
+        var (goalName, goalCount, info, stages, lives) = BuildGoalCard(root.Transform, theme);
+
+        var boardHeight = GameTheme.MergeBottom - GameTheme.ThrowAwayHeight - GameTheme.MergeTop;
+        var board = UiBuilder.Box(root.Transform, "Board", GameTheme.BoardBox);
+        board.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), boardHeight - 16f), new Vector2(0f, GameTheme.MergeTop));
+        board.GetComponent<Image>()!.RaycastTarget = false;
+
+        var lowerTop = GameTheme.MergeBottom - GameTheme.ThrowAwayHeight;
+        var tools = BuildTools(root.Transform, theme, lowerTop + 12f);
+
+        var shelfTop = lowerTop + 12f + GameTheme.ButtonSize.Y + 20f;
+        var shelf = UiBuilder.Box(root.Transform, "Shelf", GameTheme.ShelfBox);
+        shelf.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), GameTheme.MergeBottom - shelfTop), new Vector2(0f, shelfTop));
+        shelf.GetComponent<Image>()!.RaycastTarget = false;
+
+        var panelObject = shelf.CreateChild("ElementGiven");
+        panelObject.Transform.Stretch(Padding.Uniform(12f));
+        var panel = panelObject.AddComponent<GridLayout>();
+        panel.CellSize = GameTheme.PanelCell;
+        panel.Spacing = GameTheme.PanelSpacing;
+        panel.Constraint = GridConstraint.FixedRowCount;
+        panel.ConstraintCount = 1;
+        panel.ChildAlignment = Alignment.MiddleCenter;
+
+        var merge = root.CreateChild("MergeArea");
+        merge.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, GameTheme.MergeBottom - GameTheme.MergeTop), new Vector2(0f, GameTheme.MergeTop));
+
+        var (energyCount, energyBonus, energyTimer) = BuildEnergy(root.Transform, theme);
+
+        var notice = UiBuilder.Box(root.Transform, "ReadOnlyNotice", GameTheme.NoticeBox);
+        notice.Transform.Anchor(AnchorPreset.Top, new Vector2(1000f, 72f), new Vector2(0f, GameTheme.MergeTop + 8f));
+        notice.GetComponent<Image>()!.RaycastTarget = false;
+        TranslatedText.Mark(UiBuilder.Text(notice.Transform, "ReadOnlyNoticeText", UiKeys.SavingOff, theme.CaptionSmall), UiKeys.SavingOff).Transform.Stretch();
+        notice.SetActive(false);
+
+        return new MainScreenParts
+        {
+            Root = root,
+            Background = background.GetComponent<Image>()!,
+            BackgroundObject = bgObject.Transform,
+            RenderGroup = renderGroup,
+            RenderParent = renderParent,
+            Title = title,
+            WorldProgress = slider,
+            NextWorldIcon = nextIcon,
+            NextWorldName = nextName,
+            SettingsButton = settings,
+            GoalName = goalName,
+            GoalCount = goalCount,
+            Info = info,
+            StageIndicators = stages,
+            LifeIndicators = lives,
+            MergeArea = merge.Transform,
+            Panel = panel,
+            HintButton = tools.Hint,
+            HintCount = tools.HintCount,
+            HintAttention = tools.HintAttention,
+            HintEarned = tools.HintEarned,
+            HintVideoBadge = tools.HintVideo,
+            SkipButton = tools.Skip,
+            SkipAttention = tools.SkipAttention,
+            CollectionButton = tools.Collection,
+            CollectionVideoBadge = tools.VideoBadge,
+            WorldsButton = tools.Worlds,
+            EnergyCount = energyCount,
+            EnergyBonus = energyBonus,
+            EnergyTimer = energyTimer,
+            ReadOnlyNotice = notice,
+        };
+    }
+
+    private static (Label Title, Slider Slider, Image NextIcon, Label NextName, Button Settings) BuildTopBar(Transform root, GameTheme theme)
+    {
+        var bar = root.SceneObject.CreateChild("TopBar");
+        bar.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 160f), new Vector2(0f, GameTheme.TopBarTop));
+
+        var title = UiBuilder.Text(bar.Transform, "LevelTitle", "", theme.Title);
+        title.Transform.Anchor(AnchorPreset.Top, new Vector2(700f, 84f));
+
+        var track = UiBuilder.Box(bar.Transform, "WorldProgress", new BoxStyle(GameTheme.CardShade, BoxStyle.Pill));
+        track.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 26f), new Vector2(-40f, 106f));
+        var fill = UiBuilder.Box(track.Transform, "Fill", new BoxStyle(GameTheme.Accent, BoxStyle.Pill));
+        fill.Transform.Stretch();
+        fill.GetComponent<Image>()!.RaycastTarget = false;
+        var slider = track.AddComponent<Slider>();
+        slider.FillRect = fill.Transform;
+        slider.Min = 0f;
+        slider.Max = 1f;
+        slider.Interactable = false;
+
+        var icon = UiBuilder.Box(bar.Transform, "NextWorldIcon", new BoxStyle(Color.White, PreserveAspect: true));
+        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(60f, 60f), new Vector2(240f, 88f));
+        var iconImage = icon.GetComponent<Image>()!;
+        iconImage.RaycastTarget = false;
+        icon.SetActive(false);
+        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.GoalLabel);
+        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(220f, 34f), new Vector2(240f, 150f));
+
+        var settingsBox = UiBuilder.Box(bar.Transform, "SettingsButton", GameTheme.RoundBox);
+        settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
+        var settings = settingsBox.AddComponent<Button>();
+        settings.TargetGraphic = settingsBox.GetComponent<Image>();
+        var gear = UiBuilder.Box(settingsBox.Transform, "SettingsIcon", new BoxStyle(Color.White, Sprite: theme.Icon("settings"), PreserveAspect: true));
+        gear.Transform.Stretch(Padding.Uniform(26f));
+        gear.GetComponent<Image>()!.RaycastTarget = false;
+        return (title, slider, iconImage, nextName, settings);
+    }
+
+    private static (Label Name, Label Count, Label Info, List<Image> Stages, List<Image> Lives) BuildGoalCard(Transform root, GameTheme theme)
+    {
+        var card = UiBuilder.Box(root, "GoalCard", GameTheme.CardBox);
+        card.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), GameTheme.GoalCardHeight), new Vector2(0f, GameTheme.GoalCardTop));
+        card.GetComponent<Image>()!.RaycastTarget = false;
+
+        var caption = TranslatedText.Mark(UiBuilder.Text(card.Transform, "GoalCaption", UiKeys.Goal, theme.GoalLabel), UiKeys.Goal);
+        caption.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(300f, 44f), new Vector2(40f, 20f));
+        var name = UiBuilder.Text(card.Transform, "GoalName", "", theme.GoalName);
+        name.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        ShrinkToFit.To(name);
+
+        // A challenge's goal is its crafted count, shown where a level's goal element is.
+        var count = UiBuilder.Text(card.Transform, "GoalCount", "", theme.GoalName);
+        count.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        count.SceneObject.SetActive(false);
+        var info = UiBuilder.Text(card.Transform, "Info", "", theme.Info);
+        info.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 146f));
+
+        var stageRow = UiBuilder.Stack(card.Transform, "Stages", StackDirection.Horizontal, 14f);
+        stageRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 24f), new Vector2(0f, -20f));
+        stageRow.ChildAlignment = Alignment.MiddleCenter;
+        var stages = new List<Image>();
+        for (var i = 0; i < StageIndicatorCount; i++)
+        {
+            var dot = UiBuilder.Box(stageRow.Transform, "Stage" + i, GameTheme.StageBox);
+            dot.Transform.SizeDelta = new Vector2(56f, 20f);
+            dot.AddComponent<CanvasGroup>();
+            stages.Add(dot.GetComponent<Image>()!);
+        }
+
+        var lifeRow = UiBuilder.Stack(card.Transform, "Lives", StackDirection.Horizontal, 10f);
+        lifeRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 30f), new Vector2(0f, -16f));
+        lifeRow.ChildAlignment = Alignment.MiddleCenter;
+        var lives = new List<Image>();
+        for (var i = 0; i < LifeIndicatorCount; i++)
+        {
+            var heart = UiBuilder.Box(lifeRow.Transform, "Life" + i, GameTheme.LifeBox);
+            heart.Transform.SizeDelta = new Vector2(30f, 30f);
+            heart.AddComponent<CanvasGroup>();
+            lives.Add(heart.GetComponent<Image>()!);
+        }
+
+        return (name, count, info, stages, lives);
+    }
+
+    private sealed record Tools(
+        Button Hint, Label HintCount, SceneObject HintAttention, SceneObject HintEarned, SceneObject HintVideo, Button Skip, SceneObject SkipAttention,
+        Button Collection, SceneObject VideoBadge, Button Worlds);
+
+    private static Tools BuildTools(Transform root, GameTheme theme, float top)
+    {
+        var row = UiBuilder.Stack(root, "Tools", StackDirection.Horizontal, 20f);
+        row.Transform.Anchor(AnchorPreset.Top, new Vector2(1000f, GameTheme.ButtonSize.Y), new Vector2(0f, top));
+        row.ChildAlignment = Alignment.MiddleCenter;
+
+        var hint = Tool(row.Transform, "HintButton", UiKeys.Hint, GameTheme.PrimaryButton, theme.Caption, theme.Icon("hint"));
+        var badge = UiBuilder.Box(hint.Transform, "HintCountBadge", GameTheme.BadgeBox);
+        badge.Transform.Anchor(AnchorPreset.TopRight, new Vector2(60f, 48f), new Vector2(10f, -14f));
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        var count = UiBuilder.Text(badge.Transform, "HintCount", "0", theme.Badge);
+        count.Transform.Stretch();
+        var hintAttention = Attention(hint.Transform, "HintAttention");
+        var hintVideo = VideoBadge(hint.Transform, "HintVideoBadge", theme);
+        hintVideo.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(56f, 40f), new Vector2(-10f, -12f));
+        var earned = UiBuilder.Text(hint.Transform, "HintEarned", "+", theme.Badge with { Color = GameTheme.Good, Size = GameTheme.TextHeading });
+        earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-6f, -18f));
+        earned.SceneObject.SetActive(false);
+
+        var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("gift"));
+        var skipAttention = Attention(skip.Transform, "SkipAttention");
+
+        var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("collection"));
+        var video = VideoBadge(collection.Transform, "VideoBadge", theme);
+
+        var worlds = Tool(row.Transform, "WorldsButton", UiKeys.Worlds, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("worlds"));
+        return new Tools(hint, count, hintAttention, earned.SceneObject, hintVideo, skip, skipAttention, collection, video, worlds);
+    }
+
+    private static Button Tool(Transform row, string name, string key, BoxStyle back, TextStyle caption, Sprite? icon)
+    {
+        // Icon over caption, so long captions in any language fit the button's width.
+        var button = UiBuilder.Button(row, name, back, key, caption with { Size = GameTheme.TextTiny });
+        button.Transform.SizeDelta = GameTheme.ButtonSize;
+        var label = button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
+        label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
+        TranslatedText.Mark(label, key);
+        ShrinkToFit.To(label);
+        var picture = UiBuilder.Box(button.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: icon, PreserveAspect: true));
+        picture.Transform.Anchor(AnchorPreset.Top, new Vector2(58f, 58f), new Vector2(0f, 10f));
+        picture.GetComponent<Image>()!.RaycastTarget = false;
+        return button;
+    }
+
+    private static SceneObject VideoBadge(Transform button, string name, GameTheme theme)
+    {
+        // Says "this costs a video" on a button; shown by the controller's values.
+        var video = UiBuilder.Box(button, name, GameTheme.VideoButton);
+        video.Transform.Anchor(AnchorPreset.TopRight, new Vector2(56f, 40f), new Vector2(10f, -12f));
+        video.GetComponent<Image>()!.RaycastTarget = false;
+        var icon = UiBuilder.Box(video.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: theme.Icon("video"), PreserveAspect: true));
+        icon.Transform.Stretch(Padding.Uniform(4f));
+        icon.GetComponent<Image>()!.RaycastTarget = false;
+        video.SetActive(false);
+        return video;
+    }
+
+    private static SceneObject Attention(Transform button, string name)
+    {
+        // A ring around the button that says "try me" after repeated failed merges.
+        var ring = UiBuilder.Box(button, name, new BoxStyle(GameTheme.Good.WithAlpha(0.55f), BoxStyle.Pill));
+        ring.Transform.Stretch(Padding.Uniform(-8f));
+        ring.Transform.SetAsFirstSibling();
+        ring.GetComponent<Image>()!.RaycastTarget = false;
+        ring.SetActive(false);
+        return ring;
+    }
+
+    private static (Label Count, Label Bonus, Label Timer) BuildEnergy(Transform root, GameTheme theme)
+    {
+        // Energy is switched off in this game; the group exists for the controller, which hides it.
+        var group = root.SceneObject.CreateChild("Energy");
+        group.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(200f, 60f), new Vector2(GameTheme.ScreenMargin, GameTheme.TopBarTop));
+        var count = UiBuilder.Text(group.Transform, "EnergyCount", "0", theme.Caption);
+        count.Transform.Stretch();
+        var bonusBadge = group.CreateChild("EnergyBonusBadge");
+        bonusBadge.Transform.Anchor(AnchorPreset.Bottom, new Vector2(200f, 40f), new Vector2(0f, 40f));
+        var bonus = UiBuilder.Text(bonusBadge.Transform, "EnergyBonus", "", theme.CaptionSmall);
+        bonus.Transform.Stretch();
+        var timer = UiBuilder.Text(group.Transform, "EnergyTimer", "", theme.CaptionSmall);
+        timer.Transform.Anchor(AnchorPreset.Bottom, new Vector2(200f, 40f), new Vector2(0f, 80f));
+        return (count, bonus, timer);
+    }
+}

@@ -1,0 +1,18 @@
+using Platform.Haptics;
+using Platform.Localization;
+using Platform.PublisherAnalytics;
+
+namespace Game.Scene;
+
+/// <summary>The outside services the scene is built with; those left null are made from the runtime.</summary>
+public sealed record GameSceneServices
+{
+    /// <summary>Gets the localisation service.</summary>
+    public ILocalization? Localization { get; init; }
+
+    /// <summary>Gets the haptics service.</summary>
+    public IHaptics? Haptics { get; init; }
+
+    /// <summary>Gets the publisher's analytics service (shared with the SDK).</summary>
+    public IPublisherAnalytics? PublisherAnalytics { get; init; }
+}

@@ -1,0 +1,74 @@
+using Engine.Graphics;
+using Engine.Scenes;
+using Game.Content;
+using Game.Elements;
+using Game.Levels;
+using Game.Worlds;
+
+namespace Game.Scene;
+
+/// <summary>
+/// Lays the levels out under the level manager's own object: one child per world with its <see cref="InfoWorld"/>,
+/// one inactive grandchild per level with its <see cref="InfoLevel"/> and its kind's component.
+/// </summary>
+internal static class LevelTreeBuilder
+{
+    public static void Build(
+        MnLevel manager, GameContent content, IReadOnlyDictionary<string, Element> templates,
+        Func<WorldDefinition, Sprite?> background, Func<WorldDefinition, Sprite?> icon)
+    {
+        var root = manager.SceneObject;
+        manager.groupLevel = root.Transform;
+        var levels = new List<InfoLevel>();
+        foreach (var world in content.Worlds)
+        {
+            var worldObject = root.CreateChild(world.Name);
+            var info = worldObject.AddComponent<InfoWorld>();
+            info.spriteBackground = background(world);
+            info.spriteWorldIcon = icon(world);
+            info.rewardedPercent = [.. world.RewardedPercent];
+            foreach (var level in world.Levels)
+            {
+                var levelObject = worldObject.CreateChild($"Level {level.Index + 1}");
+                levelObject.SetActive(false);
+                levels.Add(levelObject.AddComponent<InfoLevel>());
+                AddKind(levelObject, level, templates);
+            }
+        }
+
+        manager.randomLevel = [.. content.Replay.Where(i => i >= 0 && i < levels.Count).Select(i => levels[i])];
+    }
+
+    private static void AddKind(SceneObject obj, LevelDefinition level, IReadOnlyDictionary<string, Element> templates)
+    {
+        Element[] Pick(IEnumerable<string> names) => [.. names.Select(templates.GetValueOrDefault).OfType<Element>()];
+        switch (level.Kind)
+        {
+            case LevelKind.Normal:
+                var normal = obj.AddComponent<InfoLevelNormal>();
+                normal.elementGiven = Pick(level.Given);
+                normal.elementStage = Pick(level.Stages);
+                normal.addFreeHint = level.AddFreeHint;
+                normal.isRewarded = level.Rewarded;
+                break;
+            case LevelKind.Bonus:
+                var bonus = obj.AddComponent<InfoLevelBonus>();
+                bonus.elementGiven = Pick(level.Given);
+                bonus.countTarget = level.CountTarget;
+                bonus.lifeGiven = level.Lives;
+                bonus.addFreeHint = level.AddFreeHint;
+                break;
+            case LevelKind.Quest:
+                var quest = obj.AddComponent<InfoLevelQuest>();
+                quest.elementGiven = Pick(level.Given);
+                quest.elementSuccess = [.. Pick(level.Success)];
+                quest.elementFail = [.. Pick(level.Fail)];
+                quest.textQuest = level.Text;
+                quest.addFreeHint = level.AddFreeHint;
+                break;
+            default:
+                obj.AddComponent<InfoLevelEmpty>();
+                break;
+        }
+    }
+}

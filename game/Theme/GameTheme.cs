@@ -1,0 +1,224 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Graphics;
+using Engine.UI;
+using Engine.UI.Styles;
+
+namespace Game.Theme;
+
+/// <summary>
+/// The game's look in one place: palette, fonts, text sizes, corner radii and the screen's measures in canvas
+/// units (1080 × 1920, y downwards). Layouts read everything visual from here.
+/// </summary>
+public sealed class GameTheme
+{
+    private readonly ContentLibrary _content;
+
+    // Palette: a warm cream card on a world's gradient, dark ink, one orange accent for the main action.
+    public static readonly Color Ink = Rgb(0x2B, 0x2D, 0x42);
+    public static readonly Color InkSoft = Rgb(0x6B, 0x70, 0x8C);
+    public static readonly Color Paper = Rgb(0xFF, 0xF8, 0xEC);
+    public static readonly Color Card = Rgb(0xFF, 0xFF, 0xFF, 0xF2);
+    public static readonly Color CardShade = Rgb(0x00, 0x00, 0x00, 0x26);
+    public static readonly Color Board = Rgb(0xFF, 0xFF, 0xFF, 0x73);
+    public static readonly Color BoardEdge = Rgb(0xFF, 0xFF, 0xFF, 0x66);
+    public static readonly Color Shelf = Rgb(0x2A, 0x4D, 0x69, 0xE0);
+    public static readonly Color Accent = Rgb(0xFF, 0x9F, 0x1C);
+    public static readonly Color AccentDark = Rgb(0xC9, 0x6F, 0x00);
+    public static readonly Color Good = Rgb(0x2E, 0xC4, 0x7A);
+    public static readonly Color Bad = Rgb(0xE8, 0x4A, 0x5F);
+    public static readonly Color Video = Rgb(0x7B, 0x61, 0xFF);
+    public static readonly Color Quiet = Rgb(0xE4, 0xE7, 0xF0);
+    public static readonly Color OnDark = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color OnDarkSoft = Rgb(0xFF, 0xFF, 0xFF, 0xC0);
+    public static readonly Color Dim = Rgb(0x10, 0x14, 0x24, 0xB8);
+    public static readonly Color Tile = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color TileRim = Rgb(0xD9, 0xDE, 0xEA);
+    public static readonly Color StageDot = Rgb(0xFF, 0x9F, 0x1C);
+    public static readonly Color LifeHeart = Rgb(0xE8, 0x4A, 0x5F);
+    public static readonly Color Notice = Rgb(0xB0, 0x3A, 0x2E, 0xE6);
+    public static readonly Color DefaultSkyTop = Rgb(0x7F, 0xD1, 0xB9);
+    public static readonly Color DefaultSkyBottom = Rgb(0x2B, 0x6C, 0x8F);
+
+    // Text sizes.
+    public const float TextHuge = 72f;
+    public const float TextTitle = 60f;
+    public const float TextHeading = 50f;
+    public const float TextBody = 40f;
+    public const float TextSmall = 32f;
+    public const float TextTiny = 26f;
+    public const float TextTile = 27f;
+
+    // Corner radii.
+    public const float RadiusCard = 44f;
+    public const float RadiusTile = 34f;
+    public const float RadiusBoard = 48f;
+
+    // Measures of the play screen.
+    public static readonly Vector2 TileSize = new(170f, 200f);
+    public static readonly Vector2 TilePicture = new(112f, 112f);
+    public static readonly Vector2 PanelCell = new(176f, 206f);
+    public static readonly Vector2 PanelSpacing = new(14f, 14f);
+    public const float TopBarTop = 34f;
+    public const float GoalCardTop = 212f;
+    public const float GoalCardHeight = 236f;
+    public const float MergeTop = 468f;
+
+    /// <summary>The merge area ends above the ad banner strip at the bottom of the canvas.</summary>
+    public const float MergeBottom = 1740f;
+
+    /// <summary>The throw-away line lies this far above the merge area's bottom edge.</summary>
+    public const float ThrowAwayHeight = 700f;
+    public const float ScreenMargin = 40f;
+    public static readonly Vector2 ButtonSize = new(220f, 120f);
+    public static readonly Vector2 PopupButton = new(520f, 124f);
+    public static readonly Vector2 RoundButton = new(128f, 128f);
+
+    // The canvas order of the popups over the play screen.
+    public const int PopupOrder = 100;
+
+    /// <summary>Loads the fonts: content's UI font when there is one, else the bundled DejaVu.</summary>
+    public GameTheme(ContentLibrary content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        _content = content;
+        Regular = PickFont(content, bold: false);
+        Bold = PickFont(content, bold: true) ?? Regular;
+        Title = new(TextTitle, Ink, Bold);
+        Heading = new(TextHeading, Ink, Bold);
+        Body = new(TextBody, Ink, Regular, Alignment.MiddleCenter, Wrap: true);
+        BodySoft = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
+        Caption = new(TextBody, OnDark, Bold);
+        CaptionDark = new(TextBody, Ink, Bold);
+        CaptionSmall = new(TextTiny, OnDark, Bold);
+        TileName = new(TextTile, Ink, Bold, Alignment.MiddleCenter, Wrap: true);
+        GoalLabel = new(TextTiny, InkSoft, Bold, Alignment.MiddleLeft);
+        GoalName = new(TextHuge, Ink, Bold);
+        Info = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
+        Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
+        Huge = new(TextHuge + 24f, OnDark, Bold);
+        Badge = new(TextTiny, OnDark, Bold);
+    }
+
+    /// <summary>Gets the style of titles on the world's background.</summary>
+    public TextStyle Title { get; }
+
+    /// <summary>Gets the style of a card's heading.</summary>
+    public TextStyle Heading { get; }
+
+    /// <summary>Gets the style of body text on a card.</summary>
+    public TextStyle Body { get; }
+
+    /// <summary>Gets the style of secondary text on a card.</summary>
+    public TextStyle BodySoft { get; }
+
+    /// <summary>Gets the style of a coloured button's caption.</summary>
+    public TextStyle Caption { get; }
+
+    /// <summary>Gets the style of a light button's caption.</summary>
+    public TextStyle CaptionDark { get; }
+
+    /// <summary>Gets the style of the small caption under a round button.</summary>
+    public TextStyle CaptionSmall { get; }
+
+    /// <summary>Gets the style of a tile's name.</summary>
+    public TextStyle TileName { get; }
+
+    /// <summary>Gets the style of the goal card's "Goal" caption.</summary>
+    public TextStyle GoalLabel { get; }
+
+    /// <summary>Gets the style of the goal's name.</summary>
+    public TextStyle GoalName { get; }
+
+    /// <summary>Gets the style of the level's info line.</summary>
+    public TextStyle Info { get; }
+
+    /// <summary>Gets the style of the tutorial's captions on the board.</summary>
+    public TextStyle Hint { get; }
+
+    /// <summary>Gets the style of the splash screen's name.</summary>
+    public TextStyle Huge { get; }
+
+    /// <summary>Gets the style of a counter badge.</summary>
+    public TextStyle Badge { get; }
+
+    /// <summary>Gets the box of a card.</summary>
+    public static BoxStyle CardBox { get; } = new(Card, RadiusCard);
+
+    /// <summary>Gets the box of the board's backing.</summary>
+    public static BoxStyle BoardBox { get; } = new(Board, RadiusBoard);
+
+    /// <summary>Gets the box of the shelf the given elements stand on.</summary>
+    public static BoxStyle ShelfBox { get; } = new(Shelf, RadiusBoard);
+
+    /// <summary>Gets the box that dims the screen behind a popup.</summary>
+    public static BoxStyle DimBox { get; } = new(Dim);
+
+    /// <summary>Gets the box of the main action.</summary>
+    public static BoxStyle PrimaryButton { get; } = new(Accent, BoxStyle.Pill);
+
+    /// <summary>Gets the box of an action paid with a video.</summary>
+    public static BoxStyle VideoButton { get; } = new(Video, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a secondary action.</summary>
+    public static BoxStyle QuietButton { get; } = new(Quiet, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a round tool button.</summary>
+    public static BoxStyle RoundBox { get; } = new(Card, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a counter badge.</summary>
+    public static BoxStyle BadgeBox { get; } = new(Bad, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a stage indicator.</summary>
+    public static BoxStyle StageBox { get; } = new(StageDot, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a life indicator.</summary>
+    public static BoxStyle LifeBox { get; } = new(LifeHeart, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a notice strip.</summary>
+    public static BoxStyle NoticeBox { get; } = new(Notice, 24f);
+
+    /// <summary>Gets the box of a tile's rim, which is also what the pointer hits.</summary>
+    public static BoxStyle TileRimBox { get; } = new(TileRim, RadiusTile);
+
+    /// <summary>Gets the box of a tile's face.</summary>
+    public static BoxStyle TileFaceBox { get; } = new(Tile, RadiusTile);
+
+    /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
+    public FontFace? Regular { get; }
+
+    /// <summary>Gets the font of titles, captions and tile names.</summary>
+    public FontFace? Bold { get; }
+
+    /// <summary>Gets a UI symbol from pictures/ui, or null when there is none.</summary>
+    public Sprite? Icon(string name) => _content.Exists("pictures/ui/" + name, ".png") ? _content.LoadSprite("pictures/ui/" + name) : null;
+
+    /// <summary>Gets a colour from "#RRGGBB" text, or <paramref name="fallback"/> when it is not one.</summary>
+    public static Color Parse(string? html, Color fallback) => Color.TryParseHtml(html, out var c) ? c : fallback;
+
+    /// <summary>Gets the colour multiplied into a tile's picture: its tint, else white.</summary>
+    public static Color PictureTint(string? tint) => Color.TryParseHtml(tint, out var c) ? c : Color.White;
+
+    private static FontFace? PickFont(ContentLibrary content, bool bold)
+    {
+        var folder = Path.Combine(content.Root, "fonts");
+        if (Directory.Exists(folder))
+        {
+            var own = Directory.GetFiles(folder)
+                .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                .Select(Path.GetFileName)
+                .Where(f => !f!.StartsWith("DejaVu", StringComparison.Ordinal))
+                .Where(f => f!.Contains("Bold", StringComparison.OrdinalIgnoreCase) == bold)
+                .Order(StringComparer.Ordinal)
+                .FirstOrDefault();
+            if (own is not null && content.LoadFont("fonts/" + own) is { } font)
+            {
+                return font;
+            }
+        }
+
+        return content.LoadFont(bold ? "fonts/DejaVuSans-Bold.ttf" : "fonts/DejaVuSans.ttf");
+    }
+
+    private static Color Rgb(byte r, byte g, byte b, byte a = 0xFF) => Color.FromRgba32(r, g, b, a);
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Testing;
+using Engine.Timing;
+using Engine.UI.Rendering;
+using Game.Scene;
+using Platform.Localization;
+using Tests.Core;
+using Tests.Engine.Desktop;
+using GameStatics = Tests.Game.Support.GameStatics;
+
+namespace Tests.Game.Scene;
+
+/// <summary>
+/// The game in a real window, through the program's start-up stages (so the test ads run): level 1 with the
+/// tutorial's hand, a board in mid-level, the new-element popup, a won level, the settings in Russian and a
+/// rewarded video from the try-again button. Set GAME_SCREENSHOTS to a folder to keep the pictures.
+/// </summary>
+[Collection(CoreStatics.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("game-window-").FullName;
+    private readonly MemoryLogSink _log = new();
+    private ManualClock _clock = new();
+    private EngineRuntime? _runtime;
+    private DesktopBackend? _window;
+    private GameScene? _scene;
+
+    public void Dispose()
+    {
+        Stop();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowFact]
+    public void The_game_draws_its_screens_in_the_window()
+    {
+        // A challenge lost on its third failed merge; trying again costs a rewarded video.
+        Start("challenge", levelMax: 4, discovered: ["Steam", "Mud", "Lava", "Energy", "Wind", "Sea", "Cloud", "Rain"]);
+        Frames(200);
+        Assert.True(_scene!.Screens.Prompt.Popup.Root.ActiveInHierarchy);
+        AssertDimmed(Shot("challenge-prompt"));
+        _scene.Screens.Prompt.Popup.Root.SetActive(false);
+        for (var i = 0; i < 3; i++)
+        {
+            // Earth has no recipe with itself: each drop is a failed merge.
+            DragFromPanel("Earth", BoardPoint(0.5f, 0.5f));
+            DragFromPanel("Earth", BoardPoint(0.5f, 0.5f));
+            Frames(20);
+        }
+
+        Assert.True(_scene.Screens.LevelFail.Popup.Root.ActiveInHierarchy);
+        Shot("level-failed");
+
+        // A fill can miss (the test ads fill 9 loads in 10) and is retried; wait for a video, a minute at most.
+        for (var i = 0; i < 3600 && !Quillon.Advert.MnAdvert.rewarded.IsAvailable("try_again"); i++)
+        {
+            Frames(1);
+        }
+
+        Click("TryAgainButton");
+        Frames(10);
+        var video = Shot("rewarded-video");
+        var (r, g, b) = video.At(20, 480);
+        Assert.True(r < 60 && g < 60 && b < 80, video.Describe(20, 480));
+        Stop();
+
+        Start("first");
+        var tutorial = Shot("level1-tutorial");
+        AssertCard(tutorial);
+        Assert.True(_scene!.Screens.Tutorial.Fire.ActiveInHierarchy);
+
+        var spot = BoardPoint(0.3f, 0.45f);
+        DragFromPanel("Fire", spot);
+        DragFromPanel("Water", spot + new Vector2(24f, 16f));
+        var popup = Shot("new-element");
+        AssertDimmed(popup);
+        Click("ContinueButton");
+        Shot("level-success");
+        Assert.True(_scene.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+        Click("NextLevelButton");
+
+        // Level 2 part-way: Mud made, Lava's ingredients on the board.
+        DragFromPanel("Earth", BoardPoint(0.25f, 0.35f));
+        DragFromPanel("Water", BoardPoint(0.25f, 0.35f) + new Vector2(20f, 10f));
+        Click("ContinueButton");
+        DragFromPanel("Earth", BoardPoint(0.8f, 0.25f));
+        DragFromPanel("Fire", BoardPoint(0.2f, 0.8f));
+        DragFromPanel("Air", BoardPoint(0.8f, 0.8f));
+        AssertCard(Shot("mid-level"));
+
+        // The credit won on level 1 pays for the recipe of the goal.
+        Click("HintButton");
+        AssertDimmed(Shot("hint"));
+        Assert.Equal(["Earth", "Fire", "Lava"], new[] { _scene.Screens.Hint.First, _scene.Screens.Hint.Second, _scene.Screens.Hint.Result }.Select(p => p.GetChild(0).SceneObject.Name));
+        Click("HintCloseButton");
+
+        Click("SettingsButton");
+        Click("Language_ru");
+        AssertDimmed(Shot("settings-ru"));
+        Assert.Equal("Настройки", _scene.Screens.Settings.Popup.Title.Text);
+        Click("SettingCloseButton");
+        AssertCard(Shot("mid-level-ru"));
+        Assert.Equal("Уровень 2", _scene.Screens.Main.Title.Text);
+
+        Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
+    }
+
+    private void Start(string name, int levelMax = 0, string[]? discovered = null)
+    {
+        CoreStatics.Reset();
+        GameStatics.Reset();
+        _clock = new ManualClock();
+        _runtime = new EngineRuntime(new EngineOptions { Clock = _clock, DataDirectory = Path.Combine(_temp, name), LogToConsole = false });
+        _runtime.Log.AddSink(_log);
+        if (levelMax > 0)
+        {
+            _runtime.Store.SetInt("Level_Max", levelMax);
+        }
+
+        foreach (var element in discovered ?? [])
+        {
+            _runtime.Store.SetInt("IsUnlocked_" + element, 1);
+        }
+
+        _window = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 540, Height = 960, OpenAudio = false, Title = "Element Craft" });
+        Assert.NotNull(_window);
+        var runtime = _runtime;
+        _runtime.Backend = _window;
+        _window.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
+        // The program's own assemblies only: the test assembly holds probes of the start-up stages' own tests.
+        var stages = new StartupStages(
+            [typeof(StartupStages).Assembly, typeof(global::App.LaunchOptions).Assembly, typeof(Quillon.MedMaxSdk.MnMaxSdk).Assembly,
+             typeof(global::Core.NodeBool).Assembly, typeof(GameScene).Assembly, typeof(LocalizationService).Assembly],
+            _runtime.Log);
+        stages.FireThrough(StartupStage.BeforeSceneLoad);
+        var localization = new LocalizationService(_runtime.Content, _runtime.Store, _runtime.Log, _ => null);
+        _scene = GameScene.Build(_runtime, new GameSceneServices { Localization = localization });
+        stages.FireThrough(StartupStage.AfterSceneLoad);
+        Frames(90);
+    }
+
+    private void Stop()
+    {
+        if (_runtime is null)
+        {
+            return;
+        }
+
+        _runtime.RaiseQuit();
+        _window?.Dispose();
+        _runtime.Dispose();
+        _runtime = null;
+        CoreStatics.Reset();
+        GameStatics.Reset();
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _clock.Advance(1.0 / 60.0);
+            _runtime!.RunFrame();
+        }
+    }
+
+    private ScreenProbe Shot(string name)
+    {
+        Frames(30);
+        var path = Path.Combine(_temp, name + ".png");
+        Assert.True(_window!.CaptureScene(path), name);
+        if (Environment.GetEnvironmentVariable("GAME_SCREENSHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+
+        return ScreenProbe.Load(path);
+    }
+
+    // The window is half the canvas: screen points are canvas points / 2.
+    private Vector2 BoardPoint(float x, float y)
+    {
+        var board = _runtime!.Scene.Find("Board")!;
+        var rect = board.Transform.LocalRect;
+        return board.Transform.TransformPoint(new Vector2(rect.X + (rect.Width * x), rect.Y + (rect.Height * y)));
+    }
+
+    private void DragFromPanel(string name, Vector2 to)
+    {
+        var tile = _scene!.Screens.Main.Panel.Transform.Children.Select(c => c.SceneObject).First(o => o.Name == name);
+        var from = HeadlessHost.ScreenCenter(tile);
+        Push(global::Engine.Input.PointerAction.Move, from);
+        Push(global::Engine.Input.PointerAction.Press, from);
+        for (var i = 1; i <= 4; i++)
+        {
+            Push(global::Engine.Input.PointerAction.Move, Vector2.Lerp(from, to, i / 4f));
+        }
+
+        Push(global::Engine.Input.PointerAction.Release, to);
+        Frames(20);
+    }
+
+    private void Click(string name)
+    {
+        var target = _runtime!.Scene.FindAll(name).FirstOrDefault(o => o.ActiveInHierarchy);
+        Assert.True(target is not null, $"no active {name}");
+        var point = HeadlessHost.ScreenCenter(target!);
+        Push(global::Engine.Input.PointerAction.Move, point);
+        Push(global::Engine.Input.PointerAction.Press, point);
+        Push(global::Engine.Input.PointerAction.Release, point);
+        Frames(20);
+    }
+
+    private void Push(global::Engine.Input.PointerAction action, Vector2 point)
+    {
+        _runtime!.Input.Push(new global::Engine.Input.PointerEvent(action, point));
+        Frames(1);
+    }
+
+    private static void AssertCard(ScreenProbe shot)
+    {
+        // The goal card is near-white under the top bar.
+        var (r, g, b) = shot.At(270, 130);
+        Assert.True(r > 235 && g > 235 && b > 235, shot.Describe(270, 130));
+    }
+
+    private static void AssertDimmed(ScreenProbe shot)
+    {
+        // The same spot of the goal card lies under the popup's dim.
+        var (r, g, b) = shot.At(40, 120);
+        Assert.True(r < 140 && g < 140 && b < 150, shot.Describe(40, 120));
+    }
+}

@@ -1,0 +1,99 @@
+using Game.Data;
+using Tests.Core;
+
+namespace Tests.Game.Scene;
+
+/// <summary>The first level played through the pointer on the real scene, and the game started again on the same save.</summary>
+[Collection(CoreStatics.Name)]
+public sealed class PlayThroughTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("play-through-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void The_tutorial_level_is_won_by_pointer_and_a_restart_resumes_at_the_next_level_with_the_discovery_kept()
+    {
+        using (var rig = new GameSceneRig(_data))
+        {
+            var main = rig.Screens.Main;
+            Assert.Equal("Level 1", main.Title.Text);
+            Assert.Equal("Steam", main.GoalName.Text);
+            Assert.True(rig.Screens.Tutorial.Fire.ActiveInHierarchy);
+            Assert.False(main.HintButton.Interactable);
+            Assert.False(rig.Screens.Splash.ActiveInHierarchy);
+
+            var spot = rig.BoardPoint(0.4f, 0.5f);
+            rig.DragFromPanel("Fire", spot);
+            Assert.Equal(["Fire"], rig.BoardTiles());
+            Assert.False(rig.Screens.Tutorial.Fire.ActiveInHierarchy);
+            Assert.True(rig.Screens.Tutorial.Water.ActiveInHierarchy);
+
+            rig.DragFromPanel("Water", spot + new System.Numerics.Vector2(30f, 20f));
+            Assert.Equal(["Steam"], rig.BoardTiles());
+            Assert.True(main.HintButton.Interactable);
+            Assert.True(rig.Screens.NewElement.Popup.Root.ActiveInHierarchy);
+            Assert.Equal("Steam", rig.Screens.NewElement.Point.GetChild(0).SceneObject.Name);
+
+            // The success waits for the new-element popup to close.
+            Assert.False(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+            rig.Click("ContinueButton");
+            Assert.True(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+            Assert.Equal("Steam", rig.Screens.LevelSuccess.Slots.GetChild(0).GetChild(0).SceneObject.Name);
+
+            rig.Click("NextLevelButton");
+            Assert.False(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+            Assert.Equal("Level 2", main.Title.Text);
+            Assert.Equal("Mud", main.GoalName.Text);
+            Assert.Empty(rig.BoardTiles());
+            Assert.Empty(rig.Errors);
+        }
+
+        using (var again = new GameSceneRig(_data))
+        {
+            Assert.Equal("Level 2", again.Screens.Main.Title.Text);
+            Assert.Equal(1, MnData.levelCurrent);
+            Assert.True(MnData.GetUnlocked("Steam"));
+            Assert.False(again.Screens.Tutorial.Fire.ActiveInHierarchy);
+            Assert.True(again.Screens.Main.HintButton.Interactable);
+            Assert.Equal(1, MnData.countFreeHint);
+        }
+    }
+
+    [Fact]
+    public void A_challenge_is_won_by_remaking_known_elements_and_its_panel_says_how_many()
+    {
+        // A save that reached the first challenge having made Steam and Mud before.
+        using (var before = new global::Engine.Testing.HeadlessHost(_data))
+        {
+            before.Runtime.Store.SetInt("Level_Max", 4);
+            before.Runtime.Store.SetInt("IsUnlocked_Steam", 1);
+            before.Runtime.Store.SetInt("IsUnlocked_Mud", 1);
+        }
+
+        using var rig = new GameSceneRig(_data);
+        var main = rig.Screens.Main;
+        Assert.Equal("Challenge", main.Title.Text);
+        Assert.Equal("0\\2", main.GoalCount.Text);
+        Assert.True(main.GoalCount.SceneObject.ActiveInHierarchy);
+        Assert.False(main.GoalName.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, main.LifeIndicators.Count(l => l.SceneObject.ActiveSelf));
+
+        // The prompt asks for a video, which a headless run cannot show; the test steps past it.
+        Assert.True(rig.Screens.Prompt.Popup.Root.ActiveInHierarchy);
+        rig.Screens.Prompt.Popup.Root.SetActive(false);
+
+        rig.DragFromPanel("Fire", rig.BoardPoint(0.25f, 0.3f));
+        rig.DragFromPanel("Water", rig.BoardPoint(0.25f, 0.3f));
+        Assert.Equal("1\\2", main.GoalCount.Text);
+        rig.DragFromPanel("Earth", rig.BoardPoint(0.75f, 0.7f));
+        rig.DragFromPanel("Water", rig.BoardPoint(0.75f, 0.7f));
+
+        Assert.True(rig.Screens.BonusSuccess.Popup.Root.ActiveInHierarchy);
+        Assert.Equal("Crafted: 2/2", rig.Screens.BonusSuccess.Crafted.Text);
+        rig.Click("BonusNextButton");
+        Assert.Equal("Level 6", main.Title.Text);
+        Assert.False(main.GoalCount.SceneObject.ActiveInHierarchy);
+        Assert.True(main.GoalName.SceneObject.ActiveInHierarchy);
+    }
+}
