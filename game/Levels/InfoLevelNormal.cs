@@ -1,5 +1,5 @@
+using System.Collections;
 using System.Globalization;
-using Engine.Animation;
 using Engine.Audio;
 using Engine.Routines;
 using Engine.Scenes;
@@ -69,16 +69,30 @@ public sealed class InfoLevelNormal : Component
         cFlowMusicVolume?.Stop();
         cFlowMusicVolume = null;
         var root = MnTemp.ins;
-        var source = audioSourceMusic;
-        if (!source.IsAlive() || !root.IsAlive() || !root!.IsActiveAndEnabled)
+        if (!audioSourceMusic.IsAlive() || !root.IsAlive() || !root!.IsActiveAndEnabled)
         {
             return;
         }
 
-        var from = source!.Volume;
-        var seconds = MathF.Abs(volume - from) / MusicFadeSpeed;
         // On the root, not the level: the fade goes on after the level is switched off.
-        cFlowMusicVolume = Tween.Run(root, seconds, t => source.Volume = from + ((volume - from) * t));
+        cFlowMusicVolume = root.StartRoutine(FadeMusic(audioSourceMusic!, volume));
+    }
+
+    private static IEnumerator FadeMusic(AudioSource source, float target)
+    {
+        while (source.IsAlive() && source.Volume != target)
+        {
+            var step = (float)source.Runtime.Time.DeltaTime * MusicFadeSpeed;
+            var volume = source.Volume;
+            var next = MathF.Abs(target - volume) <= step ? target : volume + (MathF.Sign(target - volume) * step);
+            source.Volume = next;
+            yield return WaitEndOfFrame.Instance;
+            if (source.Volume != next)
+            {
+                // Another level's fade moved the source since (levels may share one): the newer fade owns the music.
+                yield break;
+            }
+        }
     }
 
     public void OnElementCraft(SceneObject product)

@@ -129,7 +129,7 @@ public sealed class MnTemp : Component
     {
         if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
-            MnLevel.ins?.ActivateLevel(Math.Max(number - 1, 0));
+            MnLevel.ins?.ActivateLevel(Math.Max(number, 1) - 1);
         }
     }
 

@@ -163,4 +163,24 @@ public sealed class NormalLevelTests : IDisposable
         _scene.Host.AdvanceSeconds(1.1);
         Assert.Equal(0f, music.Volume);
     }
+
+    [Fact]
+    public void AMusicSourceSharedByTheLevelsKeepsPlayingAcrossLevelChanges()
+    {
+        _scene.Start([new WorldPlan("Meadow", [LevelPlan.Normal(BaseElements, "Steam"), LevelPlan.Normal(BaseElements, "Mud"), LevelPlan.Normal(BaseElements, "Lava")])]);
+        var music = _scene.Root.SceneObject.AddComponent<global::Engine.Audio.AudioSource>();
+        music.Volume = 0.5f;
+        foreach (var level in _scene.LevelList)
+        {
+            level.SceneObject.GetComponent<InfoLevelNormal>()!.audioSourceMusic = music;
+        }
+
+        // The outgoing level fades the source toward 0 while the incoming one holds it at 0.5: the newer fade wins.
+        foreach (var next in new[] { 1, 2, 0 })
+        {
+            _scene.Levels!.ActivateLevel(next);
+            _scene.Host.AdvanceSeconds(1.5);
+            Assert.Equal(0.5f, music.Volume);
+        }
+    }
 }

@@ -50,6 +50,7 @@ public sealed class GameRootTests : IDisposable
     [InlineData("0", 0)]
     [InlineData("3", 2)]
     [InlineData("abc", 1)]
+    [InlineData("-2147483648", 0)] // the lowest number, not wrapped round to the highest
     public void TestLevelActivateStartsLevelNumberNNeverBelowTheFirst(string text, int level)
     {
         Begin();
