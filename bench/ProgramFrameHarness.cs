@@ -23,8 +23,7 @@ internal static class ProgramFrameHarness
             using var start = ProgramStart.Begin(new LaunchOptions { Headless = true, DataDirectory = dataDir })
                 ?? throw new InvalidOperationException("the program did not start");
             var runtime = start.Runtime;
-            App.Demo.DemoScene.Build(runtime);
-            start.SceneBuilt();
+            start.BuildScene();
             var backend = new WalkingBackend();
             runtime.Backend = backend;
             var clock = start.HeadlessClock!;
