@@ -25,8 +25,10 @@ internal sealed class ProgramStart : IDisposable
     private readonly LaunchOptions _options;
     private readonly StartupStages _stages;
     private readonly Task<ContentRead>? _content;
+    private readonly Task _settingsCheck;
 
-    private ProgramStart(LaunchOptions options, EngineRuntime runtime, ManualClock? headlessClock, DesktopBackend? window, StartupStages stages, Task<ContentRead>? content)
+    private ProgramStart(
+        LaunchOptions options, EngineRuntime runtime, ManualClock? headlessClock, DesktopBackend? window, StartupStages stages, Task<ContentRead>? content, Task settingsCheck)
     {
         _options = options;
         Runtime = runtime;
@@ -34,6 +36,7 @@ internal sealed class ProgramStart : IDisposable
         Window = window;
         _stages = stages;
         _content = content;
+        _settingsCheck = settingsCheck;
     }
 
     /// <summary>Gets the runtime.</summary>
@@ -73,7 +76,10 @@ internal sealed class ProgramStart : IDisposable
         runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
         // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
-        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)), Task.Run(() => CheckSettingsFiles(runtime)));
+        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
+
+        // Nothing the stages or the scene do depends on it; waited for before the frames, so its log line is in place.
+        var settingsCheck = Task.Run(() => CheckSettingsFiles(runtime));
 
         StartupWarmUp.PrimeFirstReport(warmUp);
         if (!options.Headless)
@@ -95,7 +101,7 @@ internal sealed class ProgramStart : IDisposable
             window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
             if (window is null)
             {
-                Task.WaitAll(content is null ? [warmUp, discovery] : [warmUp, discovery, content]);
+                Task.WaitAll(content is null ? [warmUp, discovery, settingsCheck] : [warmUp, discovery, settingsCheck, content]);
                 runtime.Dispose();
                 return null;
             }
@@ -106,7 +112,7 @@ internal sealed class ProgramStart : IDisposable
         var stages = discovery.Result;
         warmUp.Wait();
         stages.FireThrough(StartupStage.BeforeSceneLoad);
-        return new ProgramStart(options, runtime, headlessClock, window, stages, content);
+        return new ProgramStart(options, runtime, headlessClock, window, stages, content, settingsCheck);
     }
 
     // Broken settings files show at start, not at their first use deep into a session. Uncached reads only: this runs
@@ -138,6 +144,7 @@ internal sealed class ProgramStart : IDisposable
     private void SceneBuilt(bool saveNotice)
     {
         _stages.FireThrough(StartupStage.AfterSceneLoad);
+        _settingsCheck.Wait();
         if (saveNotice)
         {
             SaveNotice.ShowIfNeeded(Runtime);
