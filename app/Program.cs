@@ -26,17 +26,5 @@ if (start is null)
     return 1;
 }
 
-var runtime = start.Runtime;
-if (options.Demo)
-{
-    App.Demo.DemoScene.Build(runtime);
-    start.SceneBuilt();
-}
-else
-{
-    // The game shows its own translated notice for a read-only data folder.
-    Game.Scene.GameScene.Build(runtime);
-    start.SceneBuilt(saveNotice: !runtime.Store.IsReadOnly);
-}
-
+start.BuildScene();
 return start.Run();

@@ -5,6 +5,8 @@ using Engine.Runtime;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.UI.Rendering;
+using Game.Content;
+using Game.Scene;
 
 namespace App;
 
@@ -13,22 +15,28 @@ namespace App;
 /// the window (unless headless), the start-up stages around the scene, the save notice, then the frames.
 /// </summary>
 /// <remarks>
-/// <see cref="Begin"/> fires the stages up to and including the one before the scene loads; the caller builds the
-/// scene and calls <see cref="SceneBuilt"/>, which fires the rest. Everything runs on the calling (main) thread except
-/// the warm-up, which only primes caches.
+/// <see cref="Begin"/> fires the stages up to and including the one before the scene loads; <see cref="BuildScene"/>
+/// builds the scene the options ask for and fires the rest. Everything runs on the calling (main) thread except the
+/// warm-ups, which only prime caches (<see cref="StartupWarmUp"/>, <see cref="CodePreparer"/>), the search for the
+/// start-up hooks and the reading of the game's content, whose results are handed over once they are done.
 /// </remarks>
 internal sealed class ProgramStart : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly StartupStages _stages;
+    private readonly Task<ContentRead>? _content;
+    private readonly Task _settingsCheck;
 
-    private ProgramStart(LaunchOptions options, EngineRuntime runtime, ManualClock? headlessClock, DesktopBackend? window, StartupStages stages)
+    private ProgramStart(
+        LaunchOptions options, EngineRuntime runtime, ManualClock? headlessClock, DesktopBackend? window, StartupStages stages, Task<ContentRead>? content, Task settingsCheck)
     {
         _options = options;
         Runtime = runtime;
         HeadlessClock = headlessClock;
         Window = window;
         _stages = stages;
+        _content = content;
+        _settingsCheck = settingsCheck;
     }
 
     /// <summary>Gets the runtime.</summary>
@@ -52,6 +60,10 @@ internal sealed class ProgramStart : IDisposable
         // everything else are still opened and read on the main thread.
         var contentRoot = ContentLibrary.LocateDefault();
         var warmUp = StartupWarmUp.Start(contentRoot);
+
+        // The game's content files are plain data: parsed on a worker while the main thread starts the engine and opens
+        // the window, and given to the scene as a whole. The library resolves its folder the same way.
+        var content = options.Demo ? null : Task.Run(() => ContentRead.From(Path.GetFullPath(contentRoot)));
         var headlessClock = options.Headless ? new ManualClock() : null;
         var runtime = new EngineRuntime(new EngineOptions
         {
@@ -64,15 +76,24 @@ internal sealed class ProgramStart : IDisposable
         runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
         // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
-        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)), Task.Run(() => CheckSettingsFiles(runtime)));
+        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
+
+        // Nothing the stages or the scene do depends on it; waited for before the frames, so its log line is in place.
+        var settingsCheck = Task.Run(() => CheckSettingsFiles(runtime));
+
+        StartupWarmUp.PrimeFirstReport(warmUp);
+        if (!options.Headless)
+        {
+            // The window takes a good 150 ms longer to open than the warm-up; headless, this would only compete.
+            CodePreparer.PrepareAfter(warmUp);
+        }
 
         // Made here rather than at the SDK's first use, so the facts and the database they read come in while the
         // window opens.
         Quillon.Analytics.Services = Quillon.AnalyticsServices.CreateDefault(runtime);
 
-        // Headless, the main thread has nothing else to do meanwhile.
-        StartupStages FindHooks() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log);
-        var discovery = options.Headless ? Task.FromResult(FindHooks()) : Task.Run(FindHooks);
+        // Also headless: the main thread would wait for the warm-up meanwhile.
+        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
 
         DesktopBackend? window = null;
         if (!options.Headless)
@@ -80,7 +101,7 @@ internal sealed class ProgramStart : IDisposable
             window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
             if (window is null)
             {
-                Task.WaitAll(warmUp, discovery);
+                Task.WaitAll(content is null ? [warmUp, discovery, settingsCheck] : [warmUp, discovery, settingsCheck, content]);
                 runtime.Dispose();
                 return null;
             }
@@ -91,7 +112,7 @@ internal sealed class ProgramStart : IDisposable
         var stages = discovery.Result;
         warmUp.Wait();
         stages.FireThrough(StartupStage.BeforeSceneLoad);
-        return new ProgramStart(options, runtime, headlessClock, window, stages);
+        return new ProgramStart(options, runtime, headlessClock, window, stages, content, settingsCheck);
     }
 
     // Broken settings files show at start, not at their first use deep into a session. Uncached reads only: this runs
@@ -102,11 +123,28 @@ internal sealed class ProgramStart : IDisposable
         Quillon.ConsentNetworkList.CheckAtStart(runtime.Content, runtime.Log);
     }
 
-    /// <summary>Fires the start-up stages that follow the scene load, then shows the save notice when saving is off.</summary>
-    /// <param name="saveNotice">False when the scene shows its own notice.</param>
-    public void SceneBuilt(bool saveNotice = true)
+    /// <summary>
+    /// Builds the scene the options ask for (the game, or the toolkit demo), fires the start-up stages that follow the
+    /// scene load, then shows the save notice when saving is off.
+    /// </summary>
+    public void BuildScene()
+    {
+        if (_content is null)
+        {
+            App.Demo.DemoScene.Build(Runtime);
+            SceneBuilt(saveNotice: true);
+            return;
+        }
+
+        // The game shows its own translated notice for a read-only data folder.
+        GameScene.Build(Runtime, read: _content.GetAwaiter().GetResult());
+        SceneBuilt(saveNotice: !Runtime.Store.IsReadOnly);
+    }
+
+    private void SceneBuilt(bool saveNotice)
     {
         _stages.FireThrough(StartupStage.AfterSceneLoad);
+        _settingsCheck.Wait();
         if (saveNotice)
         {
             SaveNotice.ShowIfNeeded(Runtime);

@@ -51,6 +51,46 @@ public static class Tween
         return owner.StartRoutine(Body(owner, duration, p => apply(curve.Evaluate(p)), realTime, onComplete));
     }
 
+    /// <summary>
+    /// Runs <paramref name="apply"/> over and over, one <paramref name="period"/> after another, until the routine is
+    /// stopped (by its handle or with its owner): a pulse or a nudge that lasts as long as it shows.
+    /// </summary>
+    /// <remarks>
+    /// Each period's progress goes from 0 up to just under 1 and starts again where the time already spent in the next
+    /// period puts it, so the pulse keeps time however long the frames are. Only starting allocates: an idle frame
+    /// that a repeating tween runs in allocates nothing. A period of 0 or less applies 0 once and stops.
+    /// </remarks>
+    /// <param name="owner">The component the routine belongs to; it must be active and enabled.</param>
+    /// <param name="period">The length of one repetition in seconds.</param>
+    /// <param name="apply">Gets the eased value for the progress through the current period.</param>
+    /// <param name="easing">The shape of each period's progress.</param>
+    /// <param name="realTime">True to run on unscaled time, so that a time scale of 0 does not hold it.</param>
+    /// <returns>The routine's handle, or null (with an error logged) when the owner is not active and enabled.</returns>
+    public static Routine? Repeat(Component owner, float period, Action<float> apply, Easing easing = Easing.Linear, bool realTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(apply);
+        return owner.StartRoutine(RepeatBody(owner, period, p => apply(easing.Ease(p)), realTime));
+    }
+
+    private static IEnumerator RepeatBody(Component owner, float period, Action<float> applyProgress, bool realTime)
+    {
+        var time = owner.Runtime.Time;
+        applyProgress(0f);
+        if (period <= 0f)
+        {
+            yield break;
+        }
+
+        var within = 0.0;
+        while (true)
+        {
+            yield return null;
+            within = (within + (realTime ? time.UnscaledDeltaTime : time.DeltaTime)) % period;
+            applyProgress((float)(within / period));
+        }
+    }
+
     private static IEnumerator Body(Component owner, float duration, Action<float> applyProgress, bool realTime, Action? onComplete)
     {
         var time = owner.Runtime.Time;

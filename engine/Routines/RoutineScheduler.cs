@@ -18,6 +18,7 @@ internal sealed class RoutineScheduler(FrameTime time, Log log)
     private const double Epsilon = 1e-9;
     private readonly List<Routine> _running = [];
     private readonly Dictionary<Component, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> _emptyOwners = [];
 
     public int RunningCount => _running.Count;
 
@@ -224,22 +225,21 @@ internal sealed class RoutineScheduler(FrameTime time, Log log)
             owned.RemoveAll(static r => r.IsDone);
         }
 
-        // Owners with nothing left are dropped so destroyed components are not kept alive.
-        List<Component>? empty = null;
+        // Owners with nothing left are dropped so destroyed components are not kept alive; the list is kept, so a frame
+        // in which a routine ends allocates nothing.
         foreach (var (owner, owned) in _byOwner)
         {
             if (owned.Count == 0)
             {
-                (empty ??= []).Add(owner);
+                _emptyOwners.Add(owner);
             }
         }
 
-        if (empty is not null)
+        foreach (var owner in _emptyOwners)
         {
-            foreach (var owner in empty)
-            {
-                _byOwner.Remove(owner);
-            }
+            _byOwner.Remove(owner);
         }
+
+        _emptyOwners.Clear();
     }
 }

@@ -80,13 +80,17 @@ public sealed class GameScene
     public SettingsPanel SettingsPanel { get; private set; } = null!;
 
     /// <summary>Builds and starts the game scene on <paramref name="runtime"/>.</summary>
-    public static GameScene Build(EngineRuntime runtime, GameSceneServices? services = null)
+    /// <param name="runtime">The engine the scene is built in.</param>
+    /// <param name="services">The outside services; those left null are made from the runtime.</param>
+    /// <param name="read">The content, read ahead from the runtime's content folder; read here when null.</param>
+    public static GameScene Build(EngineRuntime runtime, GameSceneServices? services = null, ContentRead? read = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var problems = new List<ContentProblem>();
         // The validator runs in the tests and behind --validate-content, not at every start: it costs start-up time and
         // the shipped content passes it; what cannot be read is still logged here.
-        var content = ContentReader.Read(runtime.Content.Root, problems);
+        read ??= ContentRead.From(runtime.Content.Root);
+        var content = read.Content;
+        var problems = read.Problems;
         foreach (var problem in problems)
         {
             runtime.Log.Warning("GameScene:Content: " + problem);

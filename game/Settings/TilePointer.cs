@@ -19,12 +19,9 @@ public sealed class TilePointer : Component
     /// <summary>The caption, kept centred over the panel whichever tile is pointed at.</summary>
     public Transform? caption;
 
-    private const int NudgesPerRun = 60;
     private const float NudgeSeconds = 0.9f;
 
     private Vector2 _handHome;
-    private Action<float>? _apply;
-    private Action? _again;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -73,10 +70,8 @@ public sealed class TilePointer : Component
 
     private void Nudge()
     {
-        // Up towards the board and back, on real time so a paused game still shows the way: one tween holds many
-        // nudges, so the idle frames between its rare restarts allocate nothing.
-        _apply ??= t => hand!.AnchoredPosition = _handHome + new Vector2(0f, -46f * MathF.Abs(MathF.Sin(t * NudgesPerRun * MathF.PI)));
-        _again ??= Nudge;
-        Tween.Run(this, NudgeSeconds * NudgesPerRun, _apply, Easing.Linear, realTime: true, onComplete: _again);
+        // Up towards the board and back, on real time so a paused game still shows the way; one repeating tween for as
+        // long as the pointer shows, so no idle frame allocates.
+        Tween.Repeat(this, NudgeSeconds, t => hand!.AnchoredPosition = _handHome + new Vector2(0f, -46f * MathF.Sin(t * MathF.PI)), realTime: true);
     }
 }

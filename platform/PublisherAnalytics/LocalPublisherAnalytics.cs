@@ -246,6 +246,17 @@ public sealed class LocalPublisherAnalytics : IPublisherAnalytics, IDisposable
     /// <inheritdoc />
     public override string ToString() => $"LocalPublisherAnalytics '{_db.Path}'";
 
+    /// <summary>
+    /// Writes the fields of a made-up report as JSON and keeps nothing, so that the writer's metadata for the usual
+    /// field values (numbers, flags, texts, nulls, an extra map) is built before the first report.
+    /// </summary>
+    /// <remarks>Safe on any thread: the program runs it on a worker while the window opens; the first report otherwise pays about 15 ms.</remarks>
+    public static void WarmUp()
+    {
+        var extra = new Dictionary<string, object?>(StringComparer.Ordinal) { ["flag"] = false, ["text"] = "", ["number"] = 0.5, ["count"] = 1L };
+        _ = ToJson(new Dictionary<string, object?>(StringComparer.Ordinal) { ["level"] = 0, ["placement"] = null, ["extra"] = extra });
+    }
+
     private static string ToJson(Dictionary<string, object?> fields)
     {
         try

@@ -89,6 +89,20 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_repeating_tween_wraps_each_period_keeping_time_until_its_owner_stops()
+    {
+        // Frames of 0.1 s against a period of 0.25 s: the wrap carries the time already spent in the next period.
+        var values = new List<float>();
+        Tween.Repeat(_owner, 0.25f, values.Add);
+
+        _host.AdvanceFrames(6);
+        _owner.Enabled = false;
+        _host.AdvanceFrames(3);
+
+        Assert.Equal([0f, 0.4f, 0.8f, 0.2f, 0.6f, 0f, 0.4f], values.Select(v => MathF.Round(v, 3)));
+    }
+
+    [Fact]
     public void An_inactive_owner_gets_no_tween_and_the_value_is_left_alone()
     {
         _owner.Enabled = false;
