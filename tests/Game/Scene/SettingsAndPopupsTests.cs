@@ -66,4 +66,29 @@ public sealed class SettingsAndPopupsTests : IDisposable
         rig.Escape();
         Assert.Equal("Level 2", rig.Screens.Main.Title.Text);
     }
+
+    [Fact]
+    public void Level_music_loops_on_one_shared_source_that_follows_the_sound_switch_and_the_level_fades()
+    {
+        using (var rig = new GameSceneRig(_data))
+        {
+            var music = rig.Host.Find("Music")!.GetComponent<global::Engine.Audio.AudioSource>()!;
+            Assert.NotNull(music.Clip);
+            Assert.True(music.Loop);
+            Assert.True(music.IsPlaying);
+            rig.Host.AdvanceFrames(90);
+            Assert.Equal(0.5f, music.Volume);
+
+            rig.Click("SettingsButton");
+            rig.Click("SoundToggle");
+            Assert.False(music.IsPlaying);
+            rig.Click("SoundToggle");
+            Assert.True(music.IsPlaying);
+            rig.Click("SoundToggle");
+        }
+
+        // Sound left off: the next start stays silent.
+        using var again = new GameSceneRig(_data);
+        Assert.False(again.Host.Find("Music")!.GetComponent<global::Engine.Audio.AudioSource>()!.IsPlaying);
+    }
 }
