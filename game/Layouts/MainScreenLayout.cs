@@ -6,6 +6,7 @@ using Engine.UI.Controls;
 using Engine.UI.Layout;
 using Engine.UI.Styles;
 using Game.Content;
+using Game.Screens;
 using Game.Settings;
 using Game.Theme;
 
@@ -181,16 +182,25 @@ public static class MainScreenLayout
             stages.Add(dot.GetComponent<Image>()!);
         }
 
-        var lifeRow = UiBuilder.Stack(card.Transform, "Lives", StackDirection.Horizontal, 10f);
-        lifeRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 30f), new Vector2(0f, -16f));
+        var lifeRow = UiBuilder.Stack(card.Transform, "Lives", StackDirection.Horizontal, 12f);
+        lifeRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, GameTheme.LifeSize.Y), new Vector2(0f, -12f));
         lifeRow.ChildAlignment = Alignment.MiddleCenter;
         var lives = new List<Image>();
         for (var i = 0; i < LifeIndicatorCount; i++)
         {
-            var heart = UiBuilder.Box(lifeRow.Transform, "Life" + i, GameTheme.LifeBox);
-            heart.Transform.SizeDelta = new Vector2(30f, 30f);
-            heart.AddComponent<CanvasGroup>();
-            lives.Add(heart.GetComponent<Image>()!);
+            // The indicator itself is the lost-life mark; a whole heart over it shows while the life is left.
+            var life = UiBuilder.Box(lifeRow.Transform, "Life" + i, theme.LifeLostBox);
+            life.Transform.SizeDelta = GameTheme.LifeSize;
+            life.AddComponent<CanvasGroup>();
+            var mark = life.GetComponent<Image>()!;
+            mark.Color = mark.Color.WithAlpha(MnUI.IndicatorDim);
+            var heart = UiBuilder.Box(life.Transform, "Heart", theme.LifeLeftBox);
+            heart.Transform.Stretch();
+            heart.GetComponent<Image>()!.RaycastTarget = false;
+            var lifeMark = life.AddComponent<LifeMark>();
+            lifeMark.mark = mark;
+            lifeMark.heart = heart.GetComponent<Image>()!;
+            lives.Add(mark);
         }
 
         return (name, count, info, stages, lives);

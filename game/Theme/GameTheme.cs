@@ -36,6 +36,7 @@ public sealed class GameTheme
     public static readonly Color TileRim = Rgb(0xD9, 0xDE, 0xEA);
     public static readonly Color StageDot = Rgb(0xFF, 0x9F, 0x1C);
     public static readonly Color LifeHeart = Rgb(0xE8, 0x4A, 0x5F);
+    public static readonly Color LifeLost = Rgb(0x8A, 0x8F, 0xA3);
     public static readonly Color Notice = Rgb(0xB0, 0x3A, 0x2E, 0xE6);
     public static readonly Color DefaultSkyTop = Rgb(0x7F, 0xD1, 0xB9);
     public static readonly Color DefaultSkyBottom = Rgb(0x2B, 0x6C, 0x8F);
@@ -98,6 +99,8 @@ public sealed class GameTheme
         Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
         Huge = new(TextHuge + 24f, OnDark, Bold);
         Badge = new(TextTiny, OnDark, Bold);
+        LifeLostBox = new(LifeLost, Sprite: HeartPicture.Cracked(), PreserveAspect: true);
+        LifeLeftBox = new(LifeHeart, Sprite: HeartPicture.Whole(), PreserveAspect: true);
     }
 
     /// <summary>Gets the style of titles on the world's background.</summary>
@@ -172,8 +175,14 @@ public sealed class GameTheme
     /// <summary>Gets the box of a stage indicator.</summary>
     public static BoxStyle StageBox { get; } = new(StageDot, BoxStyle.Pill);
 
-    /// <summary>Gets the box of a life indicator.</summary>
-    public static BoxStyle LifeBox { get; } = new(LifeHeart, BoxStyle.Pill);
+    /// <summary>Gets the box of a life indicator's lost-life mark (a cracked grey heart), which the controller fades.</summary>
+    public BoxStyle LifeLostBox { get; }
+
+    /// <summary>Gets the box of the whole red heart laid over a life indicator while the life is left.</summary>
+    public BoxStyle LifeLeftBox { get; }
+
+    /// <summary>Gets the size of a life indicator.</summary>
+    public static Vector2 LifeSize { get; } = new(52f, 52f);
 
     /// <summary>Gets the box of a notice strip.</summary>
     public static BoxStyle NoticeBox { get; } = new(Notice, 24f);

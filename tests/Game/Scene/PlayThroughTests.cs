@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Settings;
 using Tests.Core;
 
 namespace Tests.Game.Scene;
@@ -95,5 +96,26 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal("Level 6", main.Title.Text);
         Assert.False(main.GoalCount.SceneObject.ActiveInHierarchy);
         Assert.True(main.GoalName.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_lost_life_shows_its_cracked_mark_and_the_lives_left_keep_their_whole_hearts()
+    {
+        using (var before = new global::Engine.Testing.HeadlessHost(_data))
+        {
+            before.Runtime.Store.SetInt("Level_Max", 4);
+        }
+
+        using var rig = new GameSceneRig(_data);
+        rig.Screens.Prompt.Popup.Root.SetActive(false);
+        float[] HeartAlphas() => [.. rig.Screens.Main.LifeIndicators.Take(3).Select(l => l.SceneObject.GetComponent<LifeMark>()!.heart!.Color.A)];
+        Assert.Equal([1f, 1f, 1f], HeartAlphas());
+
+        rig.DragFromPanel("Earth", rig.BoardPoint(0.3f, 0.3f));
+        rig.DragFromPanel("Earth", rig.BoardPoint(0.3f, 0.3f));
+        rig.Host.AdvanceFrames(60);
+
+        Assert.Equal([1f, 0.5f, 0.5f], [.. rig.Screens.Main.LifeIndicators.Take(3).Select(l => l.Color.A)]);
+        Assert.Equal([0f, 1f, 1f], HeartAlphas());
     }
 }
