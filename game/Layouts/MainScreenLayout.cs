@@ -123,7 +123,7 @@ public static class MainScreenLayout
         title.Transform.Anchor(AnchorPreset.Top, new Vector2(700f, 84f));
 
         var track = UiBuilder.Box(bar.Transform, "WorldProgress", new BoxStyle(GameTheme.CardShade, BoxStyle.Pill));
-        track.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 26f), new Vector2(-40f, 106f));
+        track.Transform.Anchor(AnchorPreset.Top, GameTheme.WorldTrackSize, new Vector2(-GameTheme.WorldIconShift, 92f));
         var fill = UiBuilder.Box(track.Transform, "Fill", new BoxStyle(GameTheme.Accent, BoxStyle.Pill));
         fill.Transform.Stretch();
         fill.GetComponent<Image>()!.RaycastTarget = false;
@@ -134,12 +134,15 @@ public static class MainScreenLayout
         slider.Interactable = false;
 
         var icon = UiBuilder.Box(bar.Transform, "NextWorldIcon", new BoxStyle(Color.White, PreserveAspect: true));
-        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(60f, 60f), new Vector2(240f, 88f));
+        // The next world's icon ends the track with its name under it, clear of the settings button in every language.
+        var iconX = (GameTheme.WorldTrackSize.X / 2f) - GameTheme.WorldIconShift + 30f;
+        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(52f, 52f), new Vector2(iconX, 78f));
         var iconImage = icon.GetComponent<Image>()!;
         iconImage.RaycastTarget = false;
         icon.SetActive(false);
-        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.GoalLabel);
-        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(220f, 34f), new Vector2(240f, 150f));
+        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.WorldLabel);
+        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(240f, 32f), new Vector2(iconX, 128f));
+        ShrinkToFit.To(nextName);
 
         var settingsBox = UiBuilder.Box(bar.Transform, "SettingsButton", GameTheme.RoundBox);
         settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
@@ -157,18 +160,33 @@ public static class MainScreenLayout
         card.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), GameTheme.GoalCardHeight), new Vector2(0f, GameTheme.GoalCardTop));
         card.GetComponent<Image>()!.RaycastTarget = false;
 
+        // The stage element's tile at the left says with a picture what to craft; the texts centre between equal margins.
+        var tile = card.CreateChild("GoalTile");
+        // A shown tile centres on its spot's pivot, so the spot pivots on its middle.
+        var tileWidth = GameTheme.TileSize.X * GameTheme.GoalTileScale;
+        tile.Transform.Anchor(AnchorPreset.Left, GameTheme.TileSize, new Vector2(GameTheme.GoalTileInset + (tileWidth / 2f), 0f));
+        tile.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        tile.Transform.LocalScale = new Vector3(GameTheme.GoalTileScale, GameTheme.GoalTileScale, 1f);
+        tile.AddComponent<GoalPicture>().point = tile.Transform;
+        var textMargin = GameTheme.GoalTileInset + tileWidth;
+
         var caption = TranslatedText.Mark(UiBuilder.Text(card.Transform, "GoalCaption", UiKeys.Goal, theme.GoalLabel), UiKeys.Goal);
-        caption.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(300f, 44f), new Vector2(40f, 20f));
+        caption.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 18f));
+        Narrow(caption.Transform, textMargin);
+        ShrinkToFit.To(caption);
         var name = UiBuilder.Text(card.Transform, "GoalName", "", theme.GoalName);
-        name.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        name.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 62f));
+        Narrow(name.Transform, textMargin);
         ShrinkToFit.To(name);
 
         // A challenge's goal is its crafted count, shown where a level's goal element is.
         var count = UiBuilder.Text(card.Transform, "GoalCount", "", theme.GoalName);
-        count.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        count.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 62f));
+        Narrow(count.Transform, textMargin);
         count.SceneObject.SetActive(false);
         var info = UiBuilder.Text(card.Transform, "Info", "", theme.Info);
         info.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 146f));
+        Narrow(info.Transform, textMargin);
 
         var stageRow = UiBuilder.Stack(card.Transform, "Stages", StackDirection.Horizontal, 14f);
         stageRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 24f), new Vector2(0f, -20f));
@@ -205,6 +223,9 @@ public static class MainScreenLayout
 
         return (name, count, info, stages, lives);
     }
+
+    private static void Narrow(Transform stretched, float margin) =>
+        stretched.SizeDelta = new Vector2(-2f * margin, stretched.SizeDelta.Y);
 
     private sealed record Tools(
         Button Hint, Label HintCount, SceneObject HintAttention, SceneObject HintEarned, SceneObject HintVideo, Button Skip, SceneObject SkipAttention,

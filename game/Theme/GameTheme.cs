@@ -65,6 +65,14 @@ public sealed class GameTheme
     public const float GoalCardHeight = 236f;
     public const float MergeTop = 468f;
 
+    /// <summary>The world-progress track's size and how far left of the centre it sits to leave room for the next world.</summary>
+    public static readonly Vector2 WorldTrackSize = new(420f, 24f);
+    public const float WorldIconShift = 60f;
+
+    /// <summary>The goal tile's distance from the goal card's left edge, and its scale.</summary>
+    public const float GoalTileInset = 36f;
+    public const float GoalTileScale = 0.9f;
+
     /// <summary>The merge area ends above the ad banner strip at the bottom of the canvas.</summary>
     public const float MergeBottom = 1740f;
 
@@ -93,7 +101,8 @@ public sealed class GameTheme
         CaptionDark = new(TextBody, Ink, Bold);
         CaptionSmall = new(TextTiny, OnDark, Bold);
         TileName = new(TextTile, Ink, Bold, Alignment.MiddleCenter, Wrap: true);
-        GoalLabel = new(TextTiny, InkSoft, Bold, Alignment.MiddleLeft);
+        GoalLabel = new(TextSmall, InkSoft, Bold);
+        WorldLabel = new(TextTiny, InkSoft, Bold);
         GoalName = new(TextHuge, Ink, Bold);
         Info = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
         Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
@@ -129,6 +138,9 @@ public sealed class GameTheme
 
     /// <summary>Gets the style of the goal card's "Goal" caption.</summary>
     public TextStyle GoalLabel { get; }
+
+    /// <summary>Gets the style of the next world's name under its icon.</summary>
+    public TextStyle WorldLabel { get; }
 
     /// <summary>Gets the style of the goal's name.</summary>
     public TextStyle GoalName { get; }

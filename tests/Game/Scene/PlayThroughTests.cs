@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Game.Data;
 using Game.Settings;
 using Tests.Core;
@@ -20,6 +21,7 @@ public sealed class PlayThroughTests : IDisposable
             var main = rig.Screens.Main;
             Assert.Equal("Level 1", main.Title.Text);
             Assert.Equal("Steam", main.GoalName.Text);
+            Assert.Equal(["Steam"], GoalTile(rig));
             Assert.True(rig.Screens.Tutorial.Fire.ActiveInHierarchy);
             Assert.False(main.HintButton.Interactable);
             Assert.False(rig.Screens.Splash.ActiveInHierarchy);
@@ -46,6 +48,7 @@ public sealed class PlayThroughTests : IDisposable
             Assert.False(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
             Assert.Equal("Level 2", main.Title.Text);
             Assert.Equal("Mud", main.GoalName.Text);
+            Assert.Equal(["Mud"], GoalTile(rig));
             Assert.Empty(rig.BoardTiles());
             Assert.Empty(rig.Errors);
         }
@@ -78,6 +81,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal("0\\2", main.GoalCount.Text);
         Assert.True(main.GoalCount.SceneObject.ActiveInHierarchy);
         Assert.False(main.GoalName.SceneObject.ActiveInHierarchy);
+        Assert.Empty(GoalTile(rig));
         Assert.Equal(3, main.LifeIndicators.Count(l => l.SceneObject.ActiveSelf));
 
         // The prompt asks for a video, which a headless run cannot show; the test steps past it.
@@ -118,4 +122,8 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal([1f, 0.5f, 0.5f], [.. rig.Screens.Main.LifeIndicators.Take(3).Select(l => l.Color.A)]);
         Assert.Equal([0f, 1f, 1f], HeartAlphas());
     }
+
+    /// <summary>The tiles standing on the goal card (a tile removed this frame is gone by the next).</summary>
+    private static string[] GoalTile(GameSceneRig rig) =>
+        [.. rig.Host.Find("GoalTile")!.Transform.Children.Select(c => c.SceneObject).Where(o => o.IsAlive()).Select(o => o.Name)];
 }
