@@ -265,6 +265,7 @@ public static class MainScreenLayout
         // Icon over caption, so long captions in any language fit the button's width.
         var button = UiBuilder.Button(row, name, back, key, caption with { Size = GameTheme.TextTiny });
         button.Transform.SizeDelta = GameTheme.ButtonSize;
+        DisabledLook.On(button, GameTheme.DisabledAlpha);
         var label = button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
         label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
         TranslatedText.Mark(label, key);

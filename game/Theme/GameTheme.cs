@@ -83,6 +83,9 @@ public sealed class GameTheme
     public static readonly Vector2 PopupButton = new(520f, 124f);
     public static readonly Vector2 RoundButton = new(128f, 128f);
 
+    /// <summary>The opacity of a button that cannot be pressed, with everything on it.</summary>
+    public const float DisabledAlpha = 0.4f;
+
     // The canvas order of the popups over the play screen.
     public const int PopupOrder = 100;
 

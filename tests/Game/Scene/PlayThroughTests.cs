@@ -19,11 +19,13 @@ public sealed class PlayThroughTests : IDisposable
         using (var rig = new GameSceneRig(_data))
         {
             var main = rig.Screens.Main;
+            float HintButtonAlpha() => main.HintButton.SceneObject.GetComponent<global::Engine.UI.CanvasGroup>()!.Alpha;
             Assert.Equal("Level 1", main.Title.Text);
             Assert.Equal("Steam", main.GoalName.Text);
             Assert.Equal(["Steam"], GoalTile(rig));
             Assert.True(rig.Screens.Tutorial.Fire.ActiveInHierarchy);
             Assert.False(main.HintButton.Interactable);
+            Assert.True(HintButtonAlpha() < 0.5f, "a switched-off tool button looks pressable");
             Assert.False(rig.Screens.Splash.ActiveInHierarchy);
 
             var spot = rig.BoardPoint(0.4f, 0.5f);
@@ -35,6 +37,7 @@ public sealed class PlayThroughTests : IDisposable
             rig.DragFromPanel("Water", spot + new System.Numerics.Vector2(30f, 20f));
             Assert.Equal(["Steam"], rig.BoardTiles());
             Assert.True(main.HintButton.Interactable);
+            Assert.Equal(1f, HintButtonAlpha());
             Assert.True(rig.Screens.NewElement.Popup.Root.ActiveInHierarchy);
             Assert.Equal("Steam", rig.Screens.NewElement.Point.GetChild(0).SceneObject.Name);
 
