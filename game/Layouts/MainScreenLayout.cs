@@ -187,6 +187,10 @@ public static class MainScreenLayout
         var info = UiBuilder.Text(card.Transform, "Info", "", theme.Info);
         info.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 146f));
         Narrow(info.Transform, textMargin);
+        var fit = card.AddComponent<GoalCardFit>();
+        (fit.caption, fit.name, fit.count, fit.info) = (caption, name, count, info);
+        fit.infoUnderGoal = info.Transform.AnchoredPosition;
+        fit.infoAlone = new Vector2(0f, (GameTheme.GoalCardHeight - 44f) / 2f);
 
         var stageRow = UiBuilder.Stack(card.Transform, "Stages", StackDirection.Horizontal, 14f);
         stageRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 24f), new Vector2(0f, -20f));

@@ -126,6 +126,24 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal([0f, 1f, 1f], HeartAlphas());
     }
 
+    [Theory]
+    [InlineData(0, true)] // the tutorial names its element
+    [InlineData(4, true)] // a challenge counts its crafts
+    [InlineData(9, false)] // a quest has only its text
+    public void The_goal_card_drops_its_caption_and_lifts_the_info_line_only_when_there_is_no_goal_to_name(int level, bool captioned)
+    {
+        using (var before = new global::Engine.Testing.HeadlessHost(_data))
+        {
+            before.Runtime.Store.SetInt("Level_Max", level);
+        }
+
+        using var rig = new GameSceneRig(_data);
+        rig.Host.AdvanceFrames(2);
+        var fit = rig.Host.Find("GoalCard")!.GetComponent<GoalCardFit>()!;
+        Assert.Equal(captioned, rig.Host.Find("GoalCaption")!.ActiveSelf);
+        Assert.Equal(captioned ? fit.infoUnderGoal : fit.infoAlone, rig.Screens.Main.Info.Transform.AnchoredPosition);
+    }
+
     /// <summary>The tiles standing on the goal card (a tile removed this frame is gone by the next).</summary>
     private static string[] GoalTile(GameSceneRig rig) =>
         [.. rig.Host.Find("GoalTile")!.Transform.Children.Select(c => c.SceneObject).Where(o => o.IsAlive()).Select(o => o.Name)];
