@@ -174,6 +174,15 @@ internal static class ScreenBinder
         closer.Add(screens.Refill.Popup.Root, () => screens.Refill.Popup.Root.SetActive(false));
         closer.Add(screens.NewElement.Popup.Root, ui.OnCloseNewElement);
         closer.Add(screens.Settings.Popup.Root, () => screens.Settings.Popup.Root.SetActive(false));
+
+        // Panels that only show something close on a click beside their card as well; choices and results do not.
+        DimDismiss.On(screens.Collection.Popup.Root, ui.OnClickHideCollection);
+        DimDismiss.On(screens.Worlds.Popup.Root, ui.OnClickHideWorlds);
+        foreach (var popup in new[] { screens.HintSuggestion.Popup, screens.Hint.Popup, screens.WatchVideo.Popup, screens.Refill.Popup, screens.Settings.Popup })
+        {
+            DimDismiss.On(popup.Root, () => popup.Root.SetActive(false));
+        }
+
         return closer;
     }
 
