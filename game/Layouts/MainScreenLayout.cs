@@ -250,9 +250,12 @@ public static class MainScreenLayout
         var hintAttention = Attention(hint.Transform, "HintAttention");
         var hintVideo = VideoBadge(hint.Transform, "HintVideoBadge", theme);
         hintVideo.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(56f, 40f), new Vector2(-10f, -12f));
-        var earned = UiBuilder.Text(hint.Transform, "HintEarned", "+", theme.Badge with { Color = GameTheme.Good, Size = GameTheme.TextHeading });
-        earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-6f, -18f));
-        earned.SceneObject.SetActive(false);
+        // Credit just earned: a green "+" badge where the video badge would be (the two never show together).
+        var earned = UiBuilder.Box(hint.Transform, "HintEarned", GameTheme.EarnedBox);
+        earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-10f, -14f));
+        earned.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Text(earned.Transform, "HintEarnedText", "+", theme.Badge with { Size = GameTheme.TextBody }).Transform.Stretch();
+        earned.SetActive(false);
 
         var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("gift"));
         var skipAttention = Attention(skip.Transform, "SkipAttention");
@@ -261,7 +264,7 @@ public static class MainScreenLayout
         var video = VideoBadge(collection.Transform, "VideoBadge", theme);
 
         var worlds = Tool(row.Transform, "WorldsButton", UiKeys.Worlds, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("worlds"));
-        return new Tools(hint, count, hintAttention, earned.SceneObject, hintVideo, skip, skipAttention, collection, video, worlds);
+        return new Tools(hint, count, hintAttention, earned, hintVideo, skip, skipAttention, collection, video, worlds);
     }
 
     private static Button Tool(Transform row, string name, string key, BoxStyle back, TextStyle caption, Sprite? icon)

@@ -187,6 +187,9 @@ public sealed class GameTheme
     /// <summary>Gets the box of a counter badge.</summary>
     public static BoxStyle BadgeBox { get; } = new(Bad, BoxStyle.Pill);
 
+    /// <summary>Gets the box of the badge that says credit was just earned.</summary>
+    public static BoxStyle EarnedBox { get; } = new(Good, BoxStyle.Pill);
+
     /// <summary>Gets the box of a stage indicator.</summary>
     public static BoxStyle StageBox { get; } = new(StageDot, BoxStyle.Pill);
 
