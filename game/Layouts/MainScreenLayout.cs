@@ -247,7 +247,7 @@ public static class MainScreenLayout
         badge.GetComponent<Image>()!.RaycastTarget = false;
         var count = UiBuilder.Text(badge.Transform, "HintCount", "0", theme.Badge);
         count.Transform.Stretch();
-        var hintAttention = Attention(hint.Transform, "HintAttention");
+        var hintAttention = Attention(hint.Transform, "HintAttention", GameTheme.PrimaryButton);
         var hintVideo = VideoBadge(hint.Transform, "HintVideoBadge", theme);
         hintVideo.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(56f, 40f), new Vector2(-10f, -12f));
         // Credit just earned: a green "+" badge where the video badge would be (the two never show together).
@@ -258,7 +258,7 @@ public static class MainScreenLayout
         earned.SetActive(false);
 
         var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("gift"));
-        var skipAttention = Attention(skip.Transform, "SkipAttention");
+        var skipAttention = Attention(skip.Transform, "SkipAttention", GameTheme.QuietButton);
 
         var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("collection"));
         var video = VideoBadge(collection.Transform, "VideoBadge", theme);
@@ -296,13 +296,17 @@ public static class MainScreenLayout
         return video;
     }
 
-    private static SceneObject Attention(Transform button, string name)
+    private static SceneObject Attention(Transform button, string name, BoxStyle back)
     {
-        // A ring around the button that says "try me" after repeated failed merges.
-        var ring = UiBuilder.Box(button, name, new BoxStyle(GameTheme.Good.WithAlpha(0.55f), BoxStyle.Pill));
-        ring.Transform.Stretch(Padding.Uniform(-8f));
+        // A ring around the button that says "try me" after repeated failed merges. A child draws over its button,
+        // so the ring carries a copy of the button's face that covers all but the rim.
+        var ring = UiBuilder.Box(button, name, GameTheme.AttentionBox);
+        ring.Transform.Stretch(Padding.Uniform(-GameTheme.AttentionRim));
         ring.Transform.SetAsFirstSibling();
         ring.GetComponent<Image>()!.RaycastTarget = false;
+        var face = UiBuilder.Box(ring.Transform, name + "Face", back);
+        face.Transform.Stretch(Padding.Uniform(GameTheme.AttentionRim));
+        face.GetComponent<Image>()!.RaycastTarget = false;
         ring.SetActive(false);
         return ring;
     }

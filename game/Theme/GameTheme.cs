@@ -187,6 +187,10 @@ public sealed class GameTheme
     /// <summary>Gets the box of a counter badge.</summary>
     public static BoxStyle BadgeBox { get; } = new(Bad, BoxStyle.Pill);
 
+    /// <summary>Gets the box of the ring round a button that asks to be tried, and the ring's width.</summary>
+    public static BoxStyle AttentionBox { get; } = new(Good, BoxStyle.Pill);
+    public const float AttentionRim = 8f;
+
     /// <summary>Gets the box of the badge that says credit was just earned.</summary>
     public static BoxStyle EarnedBox { get; } = new(Good, BoxStyle.Pill);
 
