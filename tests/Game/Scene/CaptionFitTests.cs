@@ -43,6 +43,24 @@ public sealed class CaptionFitTests : IDisposable
         Assert.Empty(overflowing);
     }
 
+    [Fact]
+    public void The_next_world_name_stays_in_the_top_bar_clear_of_the_settings_button_and_the_goal_card()
+    {
+        using var rig = new GameSceneRig(_data);
+        var name = ScreenRect(rig.Screens.Main.NextWorldName.SceneObject);
+        Assert.False(name.IntersectsWith(ScreenRect(rig.Screens.Main.SettingsButton.SceneObject)));
+        Assert.False(name.IntersectsWith(ScreenRect(rig.Host.Find("GoalCard")!)));
+        Assert.False(name.IntersectsWith(ScreenRect(rig.Screens.Main.WorldProgress.SceneObject)));
+    }
+
+    private static System.Drawing.RectangleF ScreenRect(SceneObject obj)
+    {
+        var rect = obj.Transform.LocalRect;
+        var a = obj.Transform.TransformPoint(new System.Numerics.Vector2(rect.X, rect.Y));
+        var b = obj.Transform.TransformPoint(new System.Numerics.Vector2(rect.X + rect.Width, rect.Y + rect.Height));
+        return System.Drawing.RectangleF.FromLTRB(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
     private static void Check(SceneObject root, List<string> overflowing)
     {
         foreach (var label in root.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy && !l.Wrap && l.Text.Length > 0))
