@@ -53,6 +53,24 @@ public sealed class CaptionFitTests : IDisposable
         Assert.False(name.IntersectsWith(ScreenRect(rig.Screens.Main.WorldProgress.SceneObject)));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_success_panel_keeps_every_stage_tile_inside_its_card(int stages)
+    {
+        using var rig = new GameSceneRig(_data);
+        var success = rig.Screens.LevelSuccess;
+        success.Popup.Root.SetActive(true);
+        global::Game.Screens.MnUI.ins!.FillElementScreenSuccess([.. global::Game.Root.MnTemp.ins!.allElement.Take(stages)]);
+        rig.Host.AdvanceFrames(2);
+
+        var card = ScreenRect(success.Popup.Card);
+        var tiles = success.Slots.Children.SelectMany(s => s.Children).Select(t => ScreenRect(t.SceneObject)).ToList();
+        Assert.Equal(stages, tiles.Count);
+        Assert.All(tiles, t => Assert.True(card.Contains(t), $"tile {t} leaves card {card}"));
+        Assert.All(tiles.Zip(tiles.Skip(1)), p => Assert.False(p.First.IntersectsWith(p.Second), $"{p.First} overlaps {p.Second}"));
+    }
+
     private static System.Drawing.RectangleF ScreenRect(SceneObject obj)
     {
         var rect = obj.Transform.LocalRect;
