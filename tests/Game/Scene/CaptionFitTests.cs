@@ -4,7 +4,7 @@ using Tests.Core;
 
 namespace Tests.Game.Scene;
 
-/// <summary>Every one-line text of the play screen and of each popup stays inside its box in every language.</summary>
+/// <summary>Every one-line text of the play screen (with the tutorial's bubbles) and of each popup stays inside its box in every language, and the panels keep their parts apart.</summary>
 [Collection(CoreStatics.Name)]
 public sealed class CaptionFitTests : IDisposable
 {
@@ -31,7 +31,7 @@ public sealed class CaptionFitTests : IDisposable
             screens.Refill.Popup.Root, screens.Collection.Popup.Root, screens.Worlds.Popup.Root, screens.Settings.Popup.Root,
         ];
         var overflowing = new List<string>();
-        Check(screens.Main.Root, overflowing);
+        Check(screens.GameCanvas, overflowing);
         foreach (var popup in popups)
         {
             popup.SetActive(true);
