@@ -41,10 +41,14 @@ internal static class ScreenBinder
         var onIcon = main.NextWorldName.SceneObject.AddComponent<OnValueSprite>();
         onIcon.target = [nodes.IconWorldNext];
         onIcon.OnRegister = true;
+        var track = main.WorldProgress.Transform;
         onIcon.eventSprite.eventSprite.AddListener(sprite =>
         {
             icon.Sprite = sprite;
             icon.SceneObject.SetActive(sprite is not null);
+
+            // The track leaves room for the next world's icon; in the last world it centres under the title.
+            track.AnchoredPosition = track.AnchoredPosition with { X = sprite is null ? 0f : -Theme.GameTheme.WorldIconShift };
         });
 
         var holder = main.BackgroundObject.SceneObject.AddComponent<BgWorld>();

@@ -54,6 +54,25 @@ public sealed class CaptionFitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(18, false)] // the last world has no next one
+    public void The_world_progress_track_makes_room_for_the_next_world_and_centres_without_one(int level, bool hasNext)
+    {
+        using (var before = new global::Engine.Testing.HeadlessHost(_data))
+        {
+            before.Runtime.Store.SetInt("Level_Max", level);
+        }
+
+        using var rig = new GameSceneRig(_data);
+        var main = rig.Screens.Main;
+        Assert.Equal(hasNext, main.NextWorldIcon.SceneObject.ActiveSelf);
+        var track = ScreenRect(main.WorldProgress.SceneObject);
+        var title = ScreenRect(main.Title.SceneObject);
+        var offCentre = (track.Left + track.Right - title.Left - title.Right) / 2f;
+        Assert.Equal(hasNext ? -global::Game.Theme.GameTheme.WorldIconShift : 0f, offCentre, 1f);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(5)]
     public void The_success_panel_keeps_every_stage_tile_inside_its_card(int stages)
