@@ -6,6 +6,7 @@ using Engine.UI.Controls;
 using Engine.UI.Layout;
 using Engine.UI.Styles;
 using Game.Content;
+using Game.Data;
 using Game.Screens;
 using Game.Settings;
 using Game.Theme;
@@ -259,6 +260,16 @@ public static class MainScreenLayout
 
         var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("gift"));
         var skipAttention = Attention(skip.Transform, "SkipAttention", GameTheme.QuietButton);
+
+        // What a skip costs, in the hint button's credit, so an offer for more credit does not come as a surprise.
+        var cost = UiBuilder.Box(skip.Transform, "SkipCostBadge", GameTheme.CostBox);
+        cost.Transform.Anchor(AnchorPreset.TopRight, new Vector2(84f, 48f), new Vector2(10f, -14f));
+        cost.GetComponent<Image>()!.RaycastTarget = false;
+        var costIcon = UiBuilder.Box(cost.Transform, "SkipCostIcon", new BoxStyle(Color.White, Sprite: theme.Icon("hint"), PreserveAspect: true));
+        costIcon.Transform.Anchor(AnchorPreset.Left, new Vector2(34f, 34f), new Vector2(8f, 0f));
+        costIcon.GetComponent<Image>()!.RaycastTarget = false;
+        var costText = UiBuilder.Text(cost.Transform, "SkipCost", MnData.costSkip.ToString(System.Globalization.CultureInfo.InvariantCulture), theme.Badge);
+        costText.Transform.Stretch(new Padding(38f, 0f, 6f, 0f));
 
         var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("collection"));
         var video = VideoBadge(collection.Transform, "VideoBadge", theme);

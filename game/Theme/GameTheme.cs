@@ -191,6 +191,9 @@ public sealed class GameTheme
     public static BoxStyle AttentionBox { get; } = new(Good, BoxStyle.Pill);
     public const float AttentionRim = 8f;
 
+    /// <summary>Gets the box of the badge that says what an action costs in credit.</summary>
+    public static BoxStyle CostBox { get; } = new(AccentDark, BoxStyle.Pill);
+
     /// <summary>Gets the box of the badge that says credit was just earned.</summary>
     public static BoxStyle EarnedBox { get; } = new(Good, BoxStyle.Pill);
 
