@@ -58,10 +58,7 @@ public sealed class CaptionFitTests : IDisposable
     [InlineData(18, false)] // the last world has no next one
     public void The_world_progress_track_makes_room_for_the_next_world_and_centres_without_one(int level, bool hasNext)
     {
-        using (var before = new global::Engine.Testing.HeadlessHost(_data))
-        {
-            before.Runtime.Store.SetInt("Level_Max", level);
-        }
+        GameSceneRig.SaveReached(_data, level);
 
         using var rig = new GameSceneRig(_data);
         var main = rig.Screens.Main;

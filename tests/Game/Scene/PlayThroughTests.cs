@@ -108,10 +108,7 @@ public sealed class PlayThroughTests : IDisposable
     [Fact]
     public void A_lost_life_shows_its_cracked_mark_and_the_lives_left_keep_their_whole_hearts()
     {
-        using (var before = new global::Engine.Testing.HeadlessHost(_data))
-        {
-            before.Runtime.Store.SetInt("Level_Max", 4);
-        }
+        GameSceneRig.SaveReached(_data, 4);
 
         using var rig = new GameSceneRig(_data);
         rig.Screens.Prompt.Popup.Root.SetActive(false);
@@ -132,10 +129,7 @@ public sealed class PlayThroughTests : IDisposable
     [InlineData(9, false)] // a quest has only its text
     public void The_goal_card_drops_its_caption_and_lifts_the_info_line_only_when_there_is_no_goal_to_name(int level, bool captioned)
     {
-        using (var before = new global::Engine.Testing.HeadlessHost(_data))
-        {
-            before.Runtime.Store.SetInt("Level_Max", level);
-        }
+        GameSceneRig.SaveReached(_data, level);
 
         using var rig = new GameSceneRig(_data);
         rig.Host.AdvanceFrames(2);
