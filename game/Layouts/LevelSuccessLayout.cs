@@ -18,8 +18,10 @@ public static class LevelSuccessLayout
     /// <summary>The most stage elements the panel shows.</summary>
     public const int SlotCount = 5;
 
-    // Five slots of this scale and their gaps fit the card's width.
-    private const float SlotScale = 1.1f;
+    // Five slots of this scale and their gaps fit the card's width, which leaves the screen's edges free like the other popups.
+    private const float SlotScale = 0.95f;
+    private const float SlotGap = 12f;
+    private static readonly Vector2 CardSize = new(940f, 700f);
 
     /// <summary>The panel's parts.</summary>
     public sealed record Parts(PopupParts Popup, Transform Slots, IReadOnlyList<Transform> Layouts, Button Next);
@@ -27,9 +29,9 @@ public static class LevelSuccessLayout
     /// <summary>Builds the hidden panel.</summary>
     public static Parts Build(Transform parent, GameTheme theme)
     {
-        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, new Vector2(1040f, 700f));
+        var popup = PopupLayout.Build(parent, "LevelSuccess", theme, UiKeys.LevelComplete, CardSize);
         Stars(popup, theme);
-        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(980f, 250f));
+        var stage = PopupLayout.Spot(popup, "SuccessStage", new Vector2(CardSize.X - 60f, 250f));
 
         // The templates are invisible rows of points; the slots take their positions.
         var layouts = new List<Transform>();
@@ -37,7 +39,7 @@ public static class LevelSuccessLayout
         {
             var layout = stage.SceneObject.CreateChild("SuccessLayout" + n);
             layout.Transform.Stretch();
-            var step = (GameTheme.TileSize.X * SlotScale) + 10f;
+            var step = (GameTheme.TileSize.X * SlotScale) + SlotGap;
             for (var i = 0; i < n; i++)
             {
                 var point = layout.CreateChild("Point" + i);

@@ -6,6 +6,8 @@ using Engine.UI.Controls;
 using Engine.UI.Layout;
 using Engine.UI.Styles;
 using Game.Content;
+using Game.Data;
+using Game.Screens;
 using Game.Settings;
 using Game.Theme;
 
@@ -122,7 +124,7 @@ public static class MainScreenLayout
         title.Transform.Anchor(AnchorPreset.Top, new Vector2(700f, 84f));
 
         var track = UiBuilder.Box(bar.Transform, "WorldProgress", new BoxStyle(GameTheme.CardShade, BoxStyle.Pill));
-        track.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 26f), new Vector2(-40f, 106f));
+        track.Transform.Anchor(AnchorPreset.Top, GameTheme.WorldTrackSize, new Vector2(-GameTheme.WorldIconShift, 92f));
         var fill = UiBuilder.Box(track.Transform, "Fill", new BoxStyle(GameTheme.Accent, BoxStyle.Pill));
         fill.Transform.Stretch();
         fill.GetComponent<Image>()!.RaycastTarget = false;
@@ -133,12 +135,15 @@ public static class MainScreenLayout
         slider.Interactable = false;
 
         var icon = UiBuilder.Box(bar.Transform, "NextWorldIcon", new BoxStyle(Color.White, PreserveAspect: true));
-        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(60f, 60f), new Vector2(240f, 88f));
+        // The next world's icon ends the track with its name under it, clear of the settings button in every language.
+        var iconX = (GameTheme.WorldTrackSize.X / 2f) - GameTheme.WorldIconShift + 30f;
+        icon.Transform.Anchor(AnchorPreset.Top, new Vector2(52f, 52f), new Vector2(iconX, 78f));
         var iconImage = icon.GetComponent<Image>()!;
         iconImage.RaycastTarget = false;
         icon.SetActive(false);
-        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.GoalLabel);
-        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(220f, 34f), new Vector2(240f, 150f));
+        var nextName = UiBuilder.Text(bar.Transform, "NextWorldName", "", theme.WorldLabel);
+        nextName.Transform.Anchor(AnchorPreset.Top, new Vector2(240f, 32f), new Vector2(iconX, 128f));
+        ShrinkToFit.To(nextName);
 
         var settingsBox = UiBuilder.Box(bar.Transform, "SettingsButton", GameTheme.RoundBox);
         settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
@@ -156,18 +161,37 @@ public static class MainScreenLayout
         card.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), GameTheme.GoalCardHeight), new Vector2(0f, GameTheme.GoalCardTop));
         card.GetComponent<Image>()!.RaycastTarget = false;
 
+        // The stage element's tile at the left says with a picture what to craft; the texts centre between equal margins.
+        var tile = card.CreateChild("GoalTile");
+        // A shown tile centres on its spot's pivot, so the spot pivots on its middle.
+        var tileWidth = GameTheme.TileSize.X * GameTheme.GoalTileScale;
+        tile.Transform.Anchor(AnchorPreset.Left, GameTheme.TileSize, new Vector2(GameTheme.GoalTileInset + (tileWidth / 2f), 0f));
+        tile.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        tile.Transform.LocalScale = new Vector3(GameTheme.GoalTileScale, GameTheme.GoalTileScale, 1f);
+        tile.AddComponent<GoalPicture>().point = tile.Transform;
+        var textMargin = GameTheme.GoalTileInset + tileWidth;
+
         var caption = TranslatedText.Mark(UiBuilder.Text(card.Transform, "GoalCaption", UiKeys.Goal, theme.GoalLabel), UiKeys.Goal);
-        caption.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(300f, 44f), new Vector2(40f, 20f));
+        caption.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 18f));
+        Narrow(caption.Transform, textMargin);
+        ShrinkToFit.To(caption);
         var name = UiBuilder.Text(card.Transform, "GoalName", "", theme.GoalName);
-        name.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        name.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 62f));
+        Narrow(name.Transform, textMargin);
         ShrinkToFit.To(name);
 
         // A challenge's goal is its crafted count, shown where a level's goal element is.
         var count = UiBuilder.Text(card.Transform, "GoalCount", "", theme.GoalName);
-        count.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 56f));
+        count.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 90f), new Vector2(0f, 62f));
+        Narrow(count.Transform, textMargin);
         count.SceneObject.SetActive(false);
         var info = UiBuilder.Text(card.Transform, "Info", "", theme.Info);
         info.Transform.Anchor(AnchorPreset.StretchTop, new Vector2(0f, 44f), new Vector2(0f, 146f));
+        Narrow(info.Transform, textMargin);
+        var fit = card.AddComponent<GoalCardFit>();
+        (fit.caption, fit.name, fit.count, fit.info) = (caption, name, count, info);
+        fit.infoUnderGoal = info.Transform.AnchoredPosition;
+        fit.infoAlone = new Vector2(0f, (GameTheme.GoalCardHeight - 44f) / 2f);
 
         var stageRow = UiBuilder.Stack(card.Transform, "Stages", StackDirection.Horizontal, 14f);
         stageRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 24f), new Vector2(0f, -20f));
@@ -181,20 +205,32 @@ public static class MainScreenLayout
             stages.Add(dot.GetComponent<Image>()!);
         }
 
-        var lifeRow = UiBuilder.Stack(card.Transform, "Lives", StackDirection.Horizontal, 10f);
-        lifeRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, 30f), new Vector2(0f, -16f));
+        var lifeRow = UiBuilder.Stack(card.Transform, "Lives", StackDirection.Horizontal, 12f);
+        lifeRow.Transform.Anchor(AnchorPreset.Bottom, new Vector2(600f, GameTheme.LifeSize.Y), new Vector2(0f, -12f));
         lifeRow.ChildAlignment = Alignment.MiddleCenter;
         var lives = new List<Image>();
         for (var i = 0; i < LifeIndicatorCount; i++)
         {
-            var heart = UiBuilder.Box(lifeRow.Transform, "Life" + i, GameTheme.LifeBox);
-            heart.Transform.SizeDelta = new Vector2(30f, 30f);
-            heart.AddComponent<CanvasGroup>();
-            lives.Add(heart.GetComponent<Image>()!);
+            // The indicator itself is the lost-life mark; a whole heart over it shows while the life is left.
+            var life = UiBuilder.Box(lifeRow.Transform, "Life" + i, theme.LifeLostBox);
+            life.Transform.SizeDelta = GameTheme.LifeSize;
+            life.AddComponent<CanvasGroup>();
+            var mark = life.GetComponent<Image>()!;
+            mark.Color = mark.Color.WithAlpha(MnUI.IndicatorDim);
+            var heart = UiBuilder.Box(life.Transform, "Heart", theme.LifeLeftBox);
+            heart.Transform.Stretch();
+            heart.GetComponent<Image>()!.RaycastTarget = false;
+            var lifeMark = life.AddComponent<LifeMark>();
+            lifeMark.mark = mark;
+            lifeMark.heart = heart.GetComponent<Image>()!;
+            lives.Add(mark);
         }
 
         return (name, count, info, stages, lives);
     }
+
+    private static void Narrow(Transform stretched, float margin) =>
+        stretched.SizeDelta = new Vector2(-2f * margin, stretched.SizeDelta.Y);
 
     private sealed record Tools(
         Button Hint, Label HintCount, SceneObject HintAttention, SceneObject HintEarned, SceneObject HintVideo, Button Skip, SceneObject SkipAttention,
@@ -212,21 +248,34 @@ public static class MainScreenLayout
         badge.GetComponent<Image>()!.RaycastTarget = false;
         var count = UiBuilder.Text(badge.Transform, "HintCount", "0", theme.Badge);
         count.Transform.Stretch();
-        var hintAttention = Attention(hint.Transform, "HintAttention");
+        var hintAttention = Attention(hint.Transform, "HintAttention", GameTheme.PrimaryButton);
         var hintVideo = VideoBadge(hint.Transform, "HintVideoBadge", theme);
         hintVideo.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(56f, 40f), new Vector2(-10f, -12f));
-        var earned = UiBuilder.Text(hint.Transform, "HintEarned", "+", theme.Badge with { Color = GameTheme.Good, Size = GameTheme.TextHeading });
-        earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-6f, -18f));
-        earned.SceneObject.SetActive(false);
+        // Credit just earned: a green "+" badge where the video badge would be (the two never show together).
+        var earned = UiBuilder.Box(hint.Transform, "HintEarned", GameTheme.EarnedBox);
+        earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-10f, -14f));
+        earned.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Text(earned.Transform, "HintEarnedText", "+", theme.Badge with { Size = GameTheme.TextBody }).Transform.Stretch();
+        earned.SetActive(false);
 
         var skip = Tool(row.Transform, "SkipButton", UiKeys.SkipLevel, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("gift"));
-        var skipAttention = Attention(skip.Transform, "SkipAttention");
+        var skipAttention = Attention(skip.Transform, "SkipAttention", GameTheme.QuietButton);
+
+        // What a skip costs, in the hint button's credit, so an offer for more credit does not come as a surprise.
+        var cost = UiBuilder.Box(skip.Transform, "SkipCostBadge", GameTheme.CostBox);
+        cost.Transform.Anchor(AnchorPreset.TopRight, new Vector2(84f, 48f), new Vector2(10f, -14f));
+        cost.GetComponent<Image>()!.RaycastTarget = false;
+        var costIcon = UiBuilder.Box(cost.Transform, "SkipCostIcon", new BoxStyle(Color.White, Sprite: theme.Icon("hint"), PreserveAspect: true));
+        costIcon.Transform.Anchor(AnchorPreset.Left, new Vector2(34f, 34f), new Vector2(8f, 0f));
+        costIcon.GetComponent<Image>()!.RaycastTarget = false;
+        var costText = UiBuilder.Text(cost.Transform, "SkipCost", MnData.costSkip.ToString(System.Globalization.CultureInfo.InvariantCulture), theme.Badge);
+        costText.Transform.Stretch(new Padding(38f, 0f, 6f, 0f));
 
         var collection = Tool(row.Transform, "CollectionButton", UiKeys.Collection, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("collection"));
         var video = VideoBadge(collection.Transform, "VideoBadge", theme);
 
         var worlds = Tool(row.Transform, "WorldsButton", UiKeys.Worlds, GameTheme.QuietButton, theme.CaptionDark, theme.Icon("worlds"));
-        return new Tools(hint, count, hintAttention, earned.SceneObject, hintVideo, skip, skipAttention, collection, video, worlds);
+        return new Tools(hint, count, hintAttention, earned, hintVideo, skip, skipAttention, collection, video, worlds);
     }
 
     private static Button Tool(Transform row, string name, string key, BoxStyle back, TextStyle caption, Sprite? icon)
@@ -234,6 +283,7 @@ public static class MainScreenLayout
         // Icon over caption, so long captions in any language fit the button's width.
         var button = UiBuilder.Button(row, name, back, key, caption with { Size = GameTheme.TextTiny });
         button.Transform.SizeDelta = GameTheme.ButtonSize;
+        DisabledLook.On(button, GameTheme.DisabledAlpha);
         var label = button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
         label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
         TranslatedText.Mark(label, key);
@@ -257,13 +307,17 @@ public static class MainScreenLayout
         return video;
     }
 
-    private static SceneObject Attention(Transform button, string name)
+    private static SceneObject Attention(Transform button, string name, BoxStyle back)
     {
-        // A ring around the button that says "try me" after repeated failed merges.
-        var ring = UiBuilder.Box(button, name, new BoxStyle(GameTheme.Good.WithAlpha(0.55f), BoxStyle.Pill));
-        ring.Transform.Stretch(Padding.Uniform(-8f));
+        // A ring around the button that says "try me" after repeated failed merges. A child draws over its button,
+        // so the ring carries a copy of the button's face that covers all but the rim.
+        var ring = UiBuilder.Box(button, name, GameTheme.AttentionBox);
+        ring.Transform.Stretch(Padding.Uniform(-GameTheme.AttentionRim));
         ring.Transform.SetAsFirstSibling();
         ring.GetComponent<Image>()!.RaycastTarget = false;
+        var face = UiBuilder.Box(ring.Transform, name + "Face", back);
+        face.Transform.Stretch(Padding.Uniform(GameTheme.AttentionRim));
+        face.GetComponent<Image>()!.RaycastTarget = false;
         ring.SetActive(false);
         return ring;
     }

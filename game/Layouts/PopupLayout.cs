@@ -52,9 +52,12 @@ public static class PopupLayout
         ShrinkToFit.To(label);
         if (icon is not null)
         {
-            label.Transform.Stretch(new Padding(80f, 0f, 40f, 0f));
+            // The caption starts past the symbol with a gap; a long caption shrinks there instead of running under it.
+            var symbolSize = new Vector2(60f, 60f);
+            const float symbolInset = 34f;
+            label.Transform.Stretch(new Padding(symbolInset + symbolSize.X + 14f, 0f, symbolInset, 0f));
             var symbol = UiBuilder.Box(button.Transform, name + "Icon", new BoxStyle(Engine.Graphics.Color.White, Sprite: icon, PreserveAspect: true));
-            symbol.Transform.Anchor(AnchorPreset.Left, new Vector2(60f, 60f), new Vector2(34f, 0f));
+            symbol.Transform.Anchor(AnchorPreset.Left, symbolSize, new Vector2(symbolInset, 0f));
             symbol.GetComponent<Image>()!.RaycastTarget = false;
         }
 

@@ -167,7 +167,16 @@ public sealed class GameScene
 
         var levelObject = Manager(runtime, "Levels");
         var levels = levelObject.AddComponent<MnLevel>();
-        LevelTreeBuilder.Build(levels, content, byName, world => WorldBackground(runtime, world), world => WorldIcon(runtime, world));
+        // One looping source for every level: each level's fade moves its volume, the sound switch starts and stops it.
+        var musicObject = Manager(runtime, "Music");
+        var musicSource = musicObject.AddComponent<AudioSource>();
+        musicSource.Clip = Clip(runtime, "music");
+        musicSource.Loop = true;
+        musicSource.Volume = 0f;
+        var music = musicObject.AddComponent<LevelMusic>();
+        music.source = musicSource;
+        music.settingAudio = audio.settingAudio;
+        LevelTreeBuilder.Build(levels, content, byName, world => WorldBackground(runtime, world), world => WorldIcon(runtime, world), musicSource);
 
         var settingsPanel = screens.Settings.Popup.Root.AddComponent<SettingsPanel>();
         settingsPanel.parts = screens.Settings;
@@ -188,6 +197,7 @@ public sealed class GameScene
         uiObject.SetActive(true);
         audioObject.SetActive(true);
         hapticObject.SetActive(true);
+        musicObject.SetActive(true);
         rootObject.SetActive(true);
         tutorialObject.SetActive(true);
         adsObject.SetActive(true);
@@ -265,11 +275,10 @@ public sealed class GameScene
         follow.caption = pointer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Bubble");
     }
 
-    private static GameClips LoadClips(EngineRuntime runtime)
-    {
-        AudioClip? Clip(string name) => runtime.Content.Exists("sounds/" + name, ".wav") ? runtime.Content.LoadClip("sounds/" + name) : null;
-        return new GameClips(Clip("interact"), Clip("fail"), Clip("success"));
-    }
+    private static GameClips LoadClips(EngineRuntime runtime) => new(Clip(runtime, "interact"), Clip(runtime, "fail"), Clip(runtime, "success"));
+
+    private static AudioClip? Clip(EngineRuntime runtime, string name) =>
+        runtime.Content.Exists("sounds/" + name, ".wav") ? runtime.Content.LoadClip("sounds/" + name) : null;
 
     private static Sprite WorldBackground(EngineRuntime runtime, WorldDefinition world)
     {

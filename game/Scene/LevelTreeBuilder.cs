@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Graphics;
 using Engine.Scenes;
 using Game.Content;
@@ -15,7 +16,8 @@ internal static class LevelTreeBuilder
 {
     public static void Build(
         MnLevel manager, GameContent content, IReadOnlyDictionary<string, Element> templates,
-        Func<WorldDefinition, Sprite?> background, Func<WorldDefinition, Sprite?> icon)
+        Func<WorldDefinition, Sprite?> background, Func<WorldDefinition, Sprite?> icon,
+        AudioSource? music = null)
     {
         var root = manager.SceneObject;
         manager.groupLevel = root.Transform;
@@ -32,14 +34,14 @@ internal static class LevelTreeBuilder
                 var levelObject = worldObject.CreateChild($"Level {level.Index + 1}");
                 levelObject.SetActive(false);
                 levels.Add(levelObject.AddComponent<InfoLevel>());
-                AddKind(levelObject, level, templates);
+                AddKind(levelObject, level, templates, music);
             }
         }
 
         manager.randomLevel = [.. content.Replay.Where(i => i >= 0 && i < levels.Count).Select(i => levels[i])];
     }
 
-    private static void AddKind(SceneObject obj, LevelDefinition level, IReadOnlyDictionary<string, Element> templates)
+    private static void AddKind(SceneObject obj, LevelDefinition level, IReadOnlyDictionary<string, Element> templates, AudioSource? music)
     {
         Element[] Pick(IEnumerable<string> names) => [.. names.Select(templates.GetValueOrDefault).OfType<Element>()];
         switch (level.Kind)
@@ -50,6 +52,7 @@ internal static class LevelTreeBuilder
                 normal.elementStage = Pick(level.Stages);
                 normal.addFreeHint = level.AddFreeHint;
                 normal.isRewarded = level.Rewarded;
+                normal.audioSourceMusic = music;
                 break;
             case LevelKind.Bonus:
                 var bonus = obj.AddComponent<InfoLevelBonus>();

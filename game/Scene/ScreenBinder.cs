@@ -41,10 +41,14 @@ internal static class ScreenBinder
         var onIcon = main.NextWorldName.SceneObject.AddComponent<OnValueSprite>();
         onIcon.target = [nodes.IconWorldNext];
         onIcon.OnRegister = true;
+        var track = main.WorldProgress.Transform;
         onIcon.eventSprite.eventSprite.AddListener(sprite =>
         {
             icon.Sprite = sprite;
             icon.SceneObject.SetActive(sprite is not null);
+
+            // The track leaves room for the next world's icon; in the last world it centres under the title.
+            track.AnchoredPosition = track.AnchoredPosition with { X = sprite is null ? 0f : -Theme.GameTheme.WorldIconShift };
         });
 
         var holder = main.BackgroundObject.SceneObject.AddComponent<BgWorld>();
@@ -174,6 +178,15 @@ internal static class ScreenBinder
         closer.Add(screens.Refill.Popup.Root, () => screens.Refill.Popup.Root.SetActive(false));
         closer.Add(screens.NewElement.Popup.Root, ui.OnCloseNewElement);
         closer.Add(screens.Settings.Popup.Root, () => screens.Settings.Popup.Root.SetActive(false));
+
+        // Panels that only show something close on a click beside their card as well; choices and results do not.
+        DimDismiss.On(screens.Collection.Popup.Root, ui.OnClickHideCollection);
+        DimDismiss.On(screens.Worlds.Popup.Root, ui.OnClickHideWorlds);
+        foreach (var popup in new[] { screens.HintSuggestion.Popup, screens.Hint.Popup, screens.WatchVideo.Popup, screens.Refill.Popup, screens.Settings.Popup })
+        {
+            DimDismiss.On(popup.Root, () => popup.Root.SetActive(false));
+        }
+
         return closer;
     }
 

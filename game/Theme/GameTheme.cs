@@ -36,6 +36,7 @@ public sealed class GameTheme
     public static readonly Color TileRim = Rgb(0xD9, 0xDE, 0xEA);
     public static readonly Color StageDot = Rgb(0xFF, 0x9F, 0x1C);
     public static readonly Color LifeHeart = Rgb(0xE8, 0x4A, 0x5F);
+    public static readonly Color LifeLost = Rgb(0x8A, 0x8F, 0xA3);
     public static readonly Color Notice = Rgb(0xB0, 0x3A, 0x2E, 0xE6);
     public static readonly Color DefaultSkyTop = Rgb(0x7F, 0xD1, 0xB9);
     public static readonly Color DefaultSkyBottom = Rgb(0x2B, 0x6C, 0x8F);
@@ -64,6 +65,14 @@ public sealed class GameTheme
     public const float GoalCardHeight = 236f;
     public const float MergeTop = 468f;
 
+    /// <summary>The world-progress track's size and how far left of the centre it sits to leave room for the next world.</summary>
+    public static readonly Vector2 WorldTrackSize = new(420f, 24f);
+    public const float WorldIconShift = 60f;
+
+    /// <summary>The goal tile's distance from the goal card's left edge, and its scale.</summary>
+    public const float GoalTileInset = 36f;
+    public const float GoalTileScale = 0.9f;
+
     /// <summary>The merge area ends above the ad banner strip at the bottom of the canvas.</summary>
     public const float MergeBottom = 1740f;
 
@@ -73,6 +82,9 @@ public sealed class GameTheme
     public static readonly Vector2 ButtonSize = new(220f, 120f);
     public static readonly Vector2 PopupButton = new(520f, 124f);
     public static readonly Vector2 RoundButton = new(128f, 128f);
+
+    /// <summary>The opacity of a button that cannot be pressed, with everything on it.</summary>
+    public const float DisabledAlpha = 0.4f;
 
     // The canvas order of the popups over the play screen.
     public const int PopupOrder = 100;
@@ -92,12 +104,15 @@ public sealed class GameTheme
         CaptionDark = new(TextBody, Ink, Bold);
         CaptionSmall = new(TextTiny, OnDark, Bold);
         TileName = new(TextTile, Ink, Bold, Alignment.MiddleCenter, Wrap: true);
-        GoalLabel = new(TextTiny, InkSoft, Bold, Alignment.MiddleLeft);
+        GoalLabel = new(TextSmall, InkSoft, Bold);
+        WorldLabel = new(TextTiny, InkSoft, Bold);
         GoalName = new(TextHuge, Ink, Bold);
         Info = new(TextSmall, InkSoft, Regular, Alignment.MiddleCenter, Wrap: true);
         Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
         Huge = new(TextHuge + 24f, OnDark, Bold);
         Badge = new(TextTiny, OnDark, Bold);
+        LifeLostBox = new(LifeLost, Sprite: HeartPicture.Cracked(), PreserveAspect: true);
+        LifeLeftBox = new(LifeHeart, Sprite: HeartPicture.Whole(), PreserveAspect: true);
     }
 
     /// <summary>Gets the style of titles on the world's background.</summary>
@@ -126,6 +141,9 @@ public sealed class GameTheme
 
     /// <summary>Gets the style of the goal card's "Goal" caption.</summary>
     public TextStyle GoalLabel { get; }
+
+    /// <summary>Gets the style of the next world's name under its icon.</summary>
+    public TextStyle WorldLabel { get; }
 
     /// <summary>Gets the style of the goal's name.</summary>
     public TextStyle GoalName { get; }
@@ -169,11 +187,27 @@ public sealed class GameTheme
     /// <summary>Gets the box of a counter badge.</summary>
     public static BoxStyle BadgeBox { get; } = new(Bad, BoxStyle.Pill);
 
+    /// <summary>Gets the box of the ring round a button that asks to be tried, and the ring's width.</summary>
+    public static BoxStyle AttentionBox { get; } = new(Good, BoxStyle.Pill);
+    public const float AttentionRim = 8f;
+
+    /// <summary>Gets the box of the badge that says what an action costs in credit.</summary>
+    public static BoxStyle CostBox { get; } = new(AccentDark, BoxStyle.Pill);
+
+    /// <summary>Gets the box of the badge that says credit was just earned.</summary>
+    public static BoxStyle EarnedBox { get; } = new(Good, BoxStyle.Pill);
+
     /// <summary>Gets the box of a stage indicator.</summary>
     public static BoxStyle StageBox { get; } = new(StageDot, BoxStyle.Pill);
 
-    /// <summary>Gets the box of a life indicator.</summary>
-    public static BoxStyle LifeBox { get; } = new(LifeHeart, BoxStyle.Pill);
+    /// <summary>Gets the box of a life indicator's lost-life mark (a cracked grey heart), which the controller fades.</summary>
+    public BoxStyle LifeLostBox { get; }
+
+    /// <summary>Gets the box of the whole red heart laid over a life indicator while the life is left.</summary>
+    public BoxStyle LifeLeftBox { get; }
+
+    /// <summary>Gets the size of a life indicator.</summary>
+    public static Vector2 LifeSize { get; } = new(52f, 52f);
 
     /// <summary>Gets the box of a notice strip.</summary>
     public static BoxStyle NoticeBox { get; } = new(Notice, 24f);

@@ -31,6 +31,13 @@ public sealed class GameSceneRig : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Writes a save in <paramref name="dataDirectory"/> that has reached level index <paramref name="levelMax"/>.</summary>
+    public static void SaveReached(string dataDirectory, int levelMax)
+    {
+        using var before = new HeadlessHost(dataDirectory);
+        before.Runtime.Store.SetInt("Level_Max", levelMax);
+    }
+
     public GameScene Scene { get; }
 
     public GameScreens Screens => Scene.Screens;

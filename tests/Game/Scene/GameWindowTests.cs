@@ -224,9 +224,9 @@ public sealed class GameWindowTests : IDisposable
 
     private static void AssertCard(ScreenProbe shot)
     {
-        // The goal card is near-white under the top bar.
-        var (r, g, b) = shot.At(270, 130);
-        Assert.True(r > 235 && g > 235 && b > 235, shot.Describe(270, 130));
+        // The goal card is near-white under the top bar, right of its texts.
+        var (r, g, b) = shot.At(480, 130);
+        Assert.True(r > 235 && g > 235 && b > 235, shot.Describe(480, 130));
     }
 
     private static void AssertDimmed(ScreenProbe shot)

@@ -1,4 +1,6 @@
+using Engine.Scenes;
 using Game.Data;
+using Game.Settings;
 using Tests.Core;
 
 namespace Tests.Game.Scene;
@@ -17,10 +19,13 @@ public sealed class PlayThroughTests : IDisposable
         using (var rig = new GameSceneRig(_data))
         {
             var main = rig.Screens.Main;
+            float HintButtonAlpha() => main.HintButton.SceneObject.GetComponent<global::Engine.UI.CanvasGroup>()!.Alpha;
             Assert.Equal("Level 1", main.Title.Text);
             Assert.Equal("Steam", main.GoalName.Text);
+            Assert.Equal(["Steam"], GoalTile(rig));
             Assert.True(rig.Screens.Tutorial.Fire.ActiveInHierarchy);
             Assert.False(main.HintButton.Interactable);
+            Assert.True(HintButtonAlpha() < 0.5f, "a switched-off tool button looks pressable");
             Assert.False(rig.Screens.Splash.ActiveInHierarchy);
 
             var spot = rig.BoardPoint(0.4f, 0.5f);
@@ -32,6 +37,7 @@ public sealed class PlayThroughTests : IDisposable
             rig.DragFromPanel("Water", spot + new System.Numerics.Vector2(30f, 20f));
             Assert.Equal(["Steam"], rig.BoardTiles());
             Assert.True(main.HintButton.Interactable);
+            Assert.Equal(1f, HintButtonAlpha());
             Assert.True(rig.Screens.NewElement.Popup.Root.ActiveInHierarchy);
             Assert.Equal("Steam", rig.Screens.NewElement.Point.GetChild(0).SceneObject.Name);
 
@@ -45,6 +51,7 @@ public sealed class PlayThroughTests : IDisposable
             Assert.False(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
             Assert.Equal("Level 2", main.Title.Text);
             Assert.Equal("Mud", main.GoalName.Text);
+            Assert.Equal(["Mud"], GoalTile(rig));
             Assert.Empty(rig.BoardTiles());
             Assert.Empty(rig.Errors);
         }
@@ -77,6 +84,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal("0\\2", main.GoalCount.Text);
         Assert.True(main.GoalCount.SceneObject.ActiveInHierarchy);
         Assert.False(main.GoalName.SceneObject.ActiveInHierarchy);
+        Assert.Empty(GoalTile(rig));
         Assert.Equal(3, main.LifeIndicators.Count(l => l.SceneObject.ActiveSelf));
 
         // The prompt asks for a video, which a headless run cannot show; the test steps past it.
@@ -96,4 +104,41 @@ public sealed class PlayThroughTests : IDisposable
         Assert.False(main.GoalCount.SceneObject.ActiveInHierarchy);
         Assert.True(main.GoalName.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_lost_life_shows_its_cracked_mark_and_the_lives_left_keep_their_whole_hearts()
+    {
+        GameSceneRig.SaveReached(_data, 4);
+
+        using var rig = new GameSceneRig(_data);
+        rig.Screens.Prompt.Popup.Root.SetActive(false);
+        float[] HeartAlphas() => [.. rig.Screens.Main.LifeIndicators.Take(3).Select(l => l.SceneObject.GetComponent<LifeMark>()!.heart!.Color.A)];
+        Assert.Equal([1f, 1f, 1f], HeartAlphas());
+
+        rig.DragFromPanel("Earth", rig.BoardPoint(0.3f, 0.3f));
+        rig.DragFromPanel("Earth", rig.BoardPoint(0.3f, 0.3f));
+        rig.Host.AdvanceFrames(60);
+
+        Assert.Equal([1f, 0.5f, 0.5f], [.. rig.Screens.Main.LifeIndicators.Take(3).Select(l => l.Color.A)]);
+        Assert.Equal([0f, 1f, 1f], HeartAlphas());
+    }
+
+    [Theory]
+    [InlineData(0, true)] // the tutorial names its element
+    [InlineData(4, true)] // a challenge counts its crafts
+    [InlineData(9, false)] // a quest has only its text
+    public void The_goal_card_drops_its_caption_and_lifts_the_info_line_only_when_there_is_no_goal_to_name(int level, bool captioned)
+    {
+        GameSceneRig.SaveReached(_data, level);
+
+        using var rig = new GameSceneRig(_data);
+        rig.Host.AdvanceFrames(2);
+        var fit = rig.Host.Find("GoalCard")!.GetComponent<GoalCardFit>()!;
+        Assert.Equal(captioned, rig.Host.Find("GoalCaption")!.ActiveSelf);
+        Assert.Equal(captioned ? fit.infoUnderGoal : fit.infoAlone, rig.Screens.Main.Info.Transform.AnchoredPosition);
+    }
+
+    /// <summary>The tiles standing on the goal card (a tile removed this frame is gone by the next).</summary>
+    private static string[] GoalTile(GameSceneRig rig) =>
+        [.. rig.Host.Find("GoalTile")!.Transform.Children.Select(c => c.SceneObject).Where(o => o.IsAlive()).Select(o => o.Name)];
 }

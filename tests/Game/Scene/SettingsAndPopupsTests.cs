@@ -66,4 +66,55 @@ public sealed class SettingsAndPopupsTests : IDisposable
         rig.Escape();
         Assert.Equal("Level 2", rig.Screens.Main.Title.Text);
     }
+
+    [Fact]
+    public void A_click_beside_a_showing_panel_closes_it_while_clicks_on_its_card_and_on_a_result_panel_do_not()
+    {
+        using var rig = new GameSceneRig(_data);
+        var settings = rig.Screens.Settings.Popup;
+        var beside = new System.Numerics.Vector2(4f, 4f);
+        void ClickAt(System.Numerics.Vector2 point)
+        {
+            rig.Host.Press(point);
+            rig.Host.Release(point);
+            rig.Host.AdvanceFrames(2);
+        }
+
+        rig.Click("SettingsButton");
+        ClickAt(global::Engine.Testing.HeadlessHost.ScreenCenter(settings.Title.SceneObject));
+        Assert.True(settings.Root.ActiveInHierarchy);
+        ClickAt(beside);
+        Assert.False(settings.Root.ActiveInHierarchy);
+
+        var spot = rig.BoardPoint(0.4f, 0.5f);
+        rig.DragFromPanel("Fire", spot);
+        rig.DragFromPanel("Water", spot);
+        ClickAt(beside);
+        Assert.True(rig.Screens.NewElement.Popup.Root.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Level_music_loops_on_one_shared_source_that_follows_the_sound_switch_and_the_level_fades()
+    {
+        using (var rig = new GameSceneRig(_data))
+        {
+            var music = rig.Host.Find("Music")!.GetComponent<global::Engine.Audio.AudioSource>()!;
+            Assert.NotNull(music.Clip);
+            Assert.True(music.Loop);
+            Assert.True(music.IsPlaying);
+            rig.Host.AdvanceFrames(90);
+            Assert.Equal(0.5f, music.Volume);
+
+            rig.Click("SettingsButton");
+            rig.Click("SoundToggle");
+            Assert.False(music.IsPlaying);
+            rig.Click("SoundToggle");
+            Assert.True(music.IsPlaying);
+            rig.Click("SoundToggle");
+        }
+
+        // Sound left off: the next start stays silent.
+        using var again = new GameSceneRig(_data);
+        Assert.False(again.Host.Find("Music")!.GetComponent<global::Engine.Audio.AudioSource>()!.IsPlaying);
+    }
 }
