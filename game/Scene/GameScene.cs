@@ -1,7 +1,5 @@
-using System.Numerics;
 using Core;
 using Engine.Audio;
-using Engine.Effects;
 using Engine.Graphics;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -105,7 +103,7 @@ public sealed class GameScene
         var templates = runtime.CreateObject("Templates", active: false);
         var catalogue = CatalogueBuilder.Build(content.Elements, templates.Transform, theme, runtime.Content);
         var byName = catalogue.ToDictionary(e => e.Name, StringComparer.Ordinal);
-        var puff = BuildPuff(templates.Transform, theme);
+        var puff = PuffLayout.Build(templates.Transform, theme);
 
         var screens = BuildScreens(runtime, theme, content, localization);
         var scene = new GameScene(content, theme, screens, localization, haptics) { Problems = problems };
@@ -185,7 +183,7 @@ public sealed class GameScene
         settingsPanel.localization = localization;
         settingsPanel.showPrivacy = ui.ShowGdpr;
         scene.SettingsPanel = settingsPanel;
-        scene.Closer = ScreenBinder.Connect(ui, screens);
+        scene.Closer = ScreenButtons.Connect(ui, screens);
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
 
         var refresh = hub.AddComponent<LanguageRefresh>();
@@ -252,18 +250,6 @@ public sealed class GameScene
             Settings = SettingsLayout.Build(p, theme, languages),
             Splash = SplashLayout.Build(p, theme),
         };
-    }
-
-    private static SceneObject BuildPuff(Transform holder, GameTheme theme)
-    {
-        var puff = holder.SceneObject.CreateChild("Puff");
-        var burst = puff.AddComponent<ParticleBurst>();
-        burst.Sprite = theme.Icon("star");
-        burst.Color = GameTheme.Accent;
-        burst.Count = 10;
-        burst.ParticleSize = new Vector2(48f, 48f);
-        burst.Lifetime = 0.6f;
-        return puff;
     }
 
     private static void FollowTile(SceneObject pointer, Transform panel, string tileName)

@@ -10,8 +10,8 @@ using Game.Worlds;
 namespace Game.Scene;
 
 /// <summary>
-/// The scene's bindings: labels, pictures and markers follow their values through the bound components, the main
-/// screen's controller gets its parts, and every button calls the operation it stands for.
+/// The scene's bindings: labels, pictures and markers follow their values through the bound components, and the main
+/// screen's controller gets its parts (the buttons are connected in <see cref="ScreenButtons"/>).
 /// </summary>
 internal static class ScreenBinder
 {
@@ -120,74 +120,6 @@ internal static class ScreenBinder
         ui.textBonusAtom = main.EnergyBonus;
         ui.textTimerRefill = main.EnergyTimer;
         ui.rectRefillAtom = screens.Refill.Popup.Root;
-    }
-
-    /// <summary>Connects every button to its operation and gives Escape the same close actions.</summary>
-    public static PopupCloser Connect(MnUI ui, GameScreens screens)
-    {
-        var main = screens.Main;
-        main.SettingsButton.Clicked += () =>
-        {
-            ui.OnClickSetting();
-            screens.Settings.Popup.Root.SetActive(true);
-        };
-        main.HintButton.Clicked += ui.OnClickShowHint;
-        main.SkipButton.Clicked += ui.OnClickSkipLevel;
-        main.CollectionButton.Clicked += ui.OnClickShowCollection;
-        main.WorldsButton.Clicked += ui.OnClickShowWorlds;
-
-        screens.NewElement.Continue.Clicked += ui.OnCloseNewElement;
-        screens.LevelSuccess.Next.Clicked += ui.OnClickNextLevel;
-        screens.BonusSuccess.Next.Clicked += ui.OnClickNextLevel;
-        screens.LevelFail.TryAgain.Clicked += ui.OnClickTryAgain;
-        screens.LevelFail.Skip.Clicked += () =>
-        {
-            // The skip only leaves the failed level when the credit pays for it; otherwise its offer opens on top.
-            if (MnData.countFreeHint >= MnData.costSkip)
-            {
-                screens.LevelFail.Popup.Root.SetActive(false);
-            }
-
-            ui.OnClickSkipLevel();
-        };
-        screens.Prompt.Accept.Clicked += ui.OnClickChallengeAccept;
-        screens.Prompt.Decline.Clicked += ui.OnClickChallengeDecline;
-        screens.Hint.Close.Clicked += () => screens.Hint.Popup.Root.SetActive(false);
-        screens.HintSuggestion.ShowHint.Clicked += () =>
-        {
-            screens.HintSuggestion.Popup.Root.SetActive(false);
-            ui.OnClickShowHint();
-        };
-        screens.HintSuggestion.Close.Clicked += () => screens.HintSuggestion.Popup.Root.SetActive(false);
-        screens.WatchVideo.Watch.Clicked += ui.WatchVideoForCredit;
-        screens.WatchVideo.Close.Clicked += () => screens.WatchVideo.Popup.Root.SetActive(false);
-        screens.Refill.Watch.Clicked += ui.OnClickRefillAtom;
-        screens.Refill.Close.Clicked += () => screens.Refill.Popup.Root.SetActive(false);
-        screens.Collection.Close.Clicked += ui.OnClickHideCollection;
-        screens.Worlds.Close.Clicked += ui.OnClickHideWorlds;
-
-        var closer = screens.PopupCanvas.AddComponent<PopupCloser>();
-        closer.Add(screens.Prompt.Popup.Root, ui.OnClickChallengeDecline);
-        closer.Add(screens.Collection.Popup.Root, ui.OnClickHideCollection);
-        closer.Add(screens.Worlds.Popup.Root, ui.OnClickHideWorlds);
-        closer.Add(screens.LevelSuccess.Popup.Root, ui.OnClickNextLevel);
-        closer.Add(screens.BonusSuccess.Popup.Root, ui.OnClickNextLevel);
-        closer.Add(screens.HintSuggestion.Popup.Root, () => screens.HintSuggestion.Popup.Root.SetActive(false));
-        closer.Add(screens.Hint.Popup.Root, () => screens.Hint.Popup.Root.SetActive(false));
-        closer.Add(screens.WatchVideo.Popup.Root, () => screens.WatchVideo.Popup.Root.SetActive(false));
-        closer.Add(screens.Refill.Popup.Root, () => screens.Refill.Popup.Root.SetActive(false));
-        closer.Add(screens.NewElement.Popup.Root, ui.OnCloseNewElement);
-        closer.Add(screens.Settings.Popup.Root, () => screens.Settings.Popup.Root.SetActive(false));
-
-        // Panels that only show something close on a click beside their card as well; choices and results do not.
-        DimDismiss.On(screens.Collection.Popup.Root, ui.OnClickHideCollection);
-        DimDismiss.On(screens.Worlds.Popup.Root, ui.OnClickHideWorlds);
-        foreach (var popup in new[] { screens.HintSuggestion.Popup, screens.Hint.Popup, screens.WatchVideo.Popup, screens.Refill.Popup, screens.Settings.Popup })
-        {
-            DimDismiss.On(popup.Root, () => popup.Root.SetActive(false));
-        }
-
-        return closer;
     }
 
     private static void BindString(SceneObject owner, NodeString node, Action<string> show)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Scenes;
+using Game.Theme;
 
 namespace Game.Settings;
 
@@ -70,8 +71,8 @@ public sealed class TilePointer : Component
 
     private void Nudge()
     {
-        // Up towards the board and back, on real time so a paused game still shows the way; one repeating tween for as
-        // long as the pointer shows, so no idle frame allocates.
-        Tween.Repeat(this, NudgeSeconds, t => hand!.AnchoredPosition = _handHome + new Vector2(0f, -46f * MathF.Sin(t * MathF.PI)), realTime: true);
+        // Up towards the board and back (up is negative y on the canvas), on real time so a paused game still shows the
+        // way; one repeating tween for as long as the pointer shows, so no idle frame allocates.
+        Tween.Repeat(this, NudgeSeconds, t => hand!.AnchoredPosition = _handHome + new Vector2(0f, -GameTheme.PointerNudge * MathF.Sin(t * MathF.PI)), realTime: true);
     }
 }

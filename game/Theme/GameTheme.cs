@@ -86,8 +86,8 @@ public sealed class GameTheme
     /// <summary>The opacity of a button that cannot be pressed, with everything on it.</summary>
     public const float DisabledAlpha = 0.4f;
 
-    // The canvas order of the popups over the play screen.
-    public const int PopupOrder = 100;
+    /// <summary>How far the tutorial hand nudges up towards the board and back.</summary>
+    public const float PointerNudge = 46f;
 
     /// <summary>Loads the fonts: content's UI font when there is one, else the bundled DejaVu.</summary>
     public GameTheme(ContentLibrary content)
