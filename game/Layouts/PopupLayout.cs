@@ -4,6 +4,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
 using Engine.UI.Styles;
+using Game.Screens;
 using Game.Settings;
 using Game.Theme;
 

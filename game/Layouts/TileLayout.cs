@@ -4,7 +4,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Styles;
-using Game.Settings;
+using Game.Screens;
 using Game.Theme;
 
 namespace Game.Layouts;

@@ -4,7 +4,6 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Data;
 using Game.Screens;
-using Game.Settings;
 using Game.Worlds;
 
 namespace Game.Scene;

@@ -1,7 +1,6 @@
 using Game.Data;
 using Game.Layouts;
 using Game.Screens;
-using Game.Settings;
 
 namespace Game.Scene;
 

@@ -1,6 +1,6 @@
 using Engine.Scenes;
 using Game.Data;
-using Game.Settings;
+using Game.Screens;
 using Tests.Core;
 
 namespace Tests.Game.Scene;

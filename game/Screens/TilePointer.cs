@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Scenes;
 using Game.Theme;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>Keeps a tutorial pointer over the panel tile named <see cref="tileName"/>, its hand nudging towards the board.</summary>
 public sealed class TilePointer : Component

@@ -2,7 +2,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// Fades a whole button (back, icon, caption, badges) while it cannot be pressed: the button's own tint reaches only

@@ -1,7 +1,7 @@
 using Engine.Input;
 using Engine.Scenes;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>Escape closes the top popup the way its own close (or decline) button would; popups without one stay.</summary>
 public sealed class PopupCloser : Component

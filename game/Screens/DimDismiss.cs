@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Engine.UI.Events;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// A click on a popup's dim, beside its card, closes the popup the way its close button would. Only for popups

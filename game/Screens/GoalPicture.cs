@@ -1,9 +1,8 @@
 using Engine.Scenes;
 using Game.Elements;
 using Game.Events;
-using Game.Screens;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// Shows the stage element's tile on the goal card, so the card says with a picture what to craft. A stage text

@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// Gives a tile's image its picture when the tile is first shown: templates are never shown, so a start decodes only

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// Keeps the goal card readable when it has no element to name (a quest): the "Craft" caption goes and the level's

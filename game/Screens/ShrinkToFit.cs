@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// Keeps a one-line label inside its rectangle by lowering its font size, down to a floor, whenever its text or width

@@ -4,7 +4,7 @@ using Game.Content;
 using Game.Elements;
 using Game.Events;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// Fills the challenge-success panel's line with what was crafted, read from the stage text a bonus level keeps

@@ -1,8 +1,7 @@
 using Engine.Scenes;
 using Engine.UI;
-using Game.Screens;
 
-namespace Game.Settings;
+namespace Game.Screens;
 
 /// <summary>
 /// A life indicator that reads right: the controller shows lost lives at full opacity and lives left dimmed, so the
