@@ -257,8 +257,8 @@ public sealed class GameScene
         var follow = pointer.AddComponent<TilePointer>();
         follow.panel = panel;
         follow.tileName = tileName;
-        follow.hand = pointer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Hand");
-        follow.caption = pointer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Bubble");
+        follow.hand = pointer.Transform.Find("Hand");
+        follow.caption = pointer.Transform.Find("Bubble");
     }
 
     private static GameClips LoadClips(EngineRuntime runtime) => new(Clip(runtime, "interact"), Clip(runtime, "fail"), Clip(runtime, "success"));

@@ -1,6 +1,4 @@
 using Core;
-using Engine.Animation;
-using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
@@ -26,7 +24,7 @@ namespace Game.Screens;
 /// <para>The new-element popup gates the success panels: while it is open a level success waits on
 /// <see cref="MnEvent.onCloseNewElement"/> and shows when the popup closes.</para>
 /// <para>Hints and skips live in <see cref="MainHints"/>, the energy labels in <see cref="EnergyDisplay"/>, the
-/// rewarded-video pattern in <see cref="RewardedOffer"/>.</para>
+/// rewarded-video pattern in <see cref="RewardedOffer"/>, the indicators' fades in <see cref="IndicatorFades"/>.</para>
 /// </remarks>
 public sealed class MnUI : Component
 {
@@ -86,13 +84,14 @@ public sealed class MnUI : Component
 
     private readonly MainHints _hints;
     private readonly EnergyDisplay _energy;
-    private readonly Dictionary<Image, Routine> _fades = [];
+    private readonly IndicatorFades _indicators;
     private int m_countFail;
 
     public MnUI()
     {
         _hints = new MainHints(this);
         _energy = new EnergyDisplay(this);
+        _indicators = new IndicatorFades(this);
     }
 
     public static MnUI? ins { get; private set; }
@@ -172,11 +171,11 @@ public sealed class MnUI : Component
         }
     }
 
-    public void OnLifeCountChanged(int count) => ShowFirst(groupImageLife, count);
+    public void OnLifeCountChanged(int count) => IndicatorFades.ShowFirst(groupImageLife, count);
 
     public void OnLifeFailChanged(int value, int max)
     {
-        FadeFirst(groupImageLife, value);
+        _indicators.FadeFirst(groupImageLife, value);
         if (value >= max)
         {
             MnEvent.RaiseLevelFail(MnData.levelCurrent);
@@ -218,11 +217,11 @@ public sealed class MnUI : Component
 
     public void OnStageChanged(int stage)
     {
-        FadeFirst(groupImageStage, stage);
+        _indicators.FadeFirst(groupImageStage, stage);
         CountFreeHint(MnData.countFreeHint);
     }
 
-    public void OnStageCountChanged(int count) => ShowFirst(groupImageStage, count);
+    public void OnStageCountChanged(int count) => IndicatorFades.ShowFirst(groupImageStage, count);
 
     public void OnStageElementChanged(string text)
     {
@@ -451,7 +450,7 @@ public sealed class MnUI : Component
         MnEvent.onTimerRefill -= OnTimerRefill;
         MnEvent.onRequireAtom -= OnRequireAtom;
         MnEvent.countAtom -= CountAtom;
-        _fades.Clear();
+        _indicators.Clear();
     }
 
     private static bool HasChild(Transform parent, string childName)
@@ -467,55 +466,10 @@ public sealed class MnUI : Component
         return false;
     }
 
-    private static void ShowFirst(List<Image> images, int count)
-    {
-        for (var i = 0; i < images.Count; i++)
-        {
-            images[i]?.SceneObject.SetActive(i < count);
-        }
-    }
-
     private void OpenCollection()
     {
         objVideoCollection?.SetActive(false);
         rectCollection?.SetActive(true);
         MnAdvert.banner.Hide();
-    }
-
-    /// <summary>Indicators before <paramref name="full"/> fade to full opacity, the rest to half, in real time.</summary>
-    private void FadeFirst(List<Image> images, int full)
-    {
-        for (var i = 0; i < images.Count; i++)
-        {
-            var image = images[i];
-            if (!image.IsAlive())
-            {
-                continue;
-            }
-
-            if (_fades.Remove(image, out var running))
-            {
-                running.Stop();
-            }
-
-            var from = image.Color.A;
-            var to = i < full ? 1f : IndicatorDim;
-            if (!IsActiveAndEnabled)
-            {
-                image.Color = image.Color.WithAlpha(to);
-                continue;
-            }
-
-            var fade = Tween.Run(
-                this,
-                IndicatorFadeSeconds,
-                t => image.Color = image.Color.WithAlpha(from + ((to - from) * t)),
-                realTime: true,
-                onComplete: () => _fades.Remove(image));
-            if (fade is not null)
-            {
-                _fades[image] = fade;
-            }
-        }
     }
 }
