@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
 using Engine.UI;
-using Engine.Graphics;
 using Engine.UI.Controls;
-using Engine.UI.Styles;
 using Game.Content;
 using Game.Theme;
 
@@ -71,7 +69,7 @@ public static class LevelSuccessLayout
         row.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 170f), new Vector2(0f, -135f));
         foreach (var (x, size) in new[] { (-150f, 120f), (150f, 120f), (0f, 170f) })
         {
-            var star = UiBuilder.Box(row.Transform, "Star", new BoxStyle(Color.White, Sprite: theme.Icon("star"), PreserveAspect: true));
+            var star = UiBuilder.Box(row.Transform, "Star", GameTheme.PictureBox(theme.Icon("star")));
             star.Transform.Anchor(AnchorPreset.Center, new Vector2(size, size), new Vector2(x, (170f - size) / 2f));
             star.GetComponent<Image>()!.RaycastTarget = false;
         }

@@ -134,7 +134,7 @@ public static class MainScreenLayout
         slider.Max = 1f;
         slider.Interactable = false;
 
-        var icon = UiBuilder.Box(bar.Transform, "NextWorldIcon", new BoxStyle(Color.White, PreserveAspect: true));
+        var icon = UiBuilder.Box(bar.Transform, "NextWorldIcon", GameTheme.PictureBox());
         // The next world's icon ends the track with its name under it, clear of the settings button in every language.
         var iconX = (GameTheme.WorldTrackSize.X / 2f) - GameTheme.WorldIconShift + 30f;
         icon.Transform.Anchor(AnchorPreset.Top, new Vector2(52f, 52f), new Vector2(iconX, 78f));
@@ -149,7 +149,7 @@ public static class MainScreenLayout
         settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
         var settings = settingsBox.AddComponent<Button>();
         settings.TargetGraphic = settingsBox.GetComponent<Image>();
-        var gear = UiBuilder.Box(settingsBox.Transform, "SettingsIcon", new BoxStyle(Color.White, Sprite: theme.Icon("settings"), PreserveAspect: true));
+        var gear = UiBuilder.Box(settingsBox.Transform, "SettingsIcon", GameTheme.PictureBox(theme.Icon("settings")));
         gear.Transform.Stretch(Padding.Uniform(26f));
         gear.GetComponent<Image>()!.RaycastTarget = false;
         return (title, slider, iconImage, nextName, settings);
@@ -265,7 +265,7 @@ public static class MainScreenLayout
         var cost = UiBuilder.Box(skip.Transform, "SkipCostBadge", GameTheme.CostBox);
         cost.Transform.Anchor(AnchorPreset.TopRight, new Vector2(84f, 48f), new Vector2(10f, -14f));
         cost.GetComponent<Image>()!.RaycastTarget = false;
-        var costIcon = UiBuilder.Box(cost.Transform, "SkipCostIcon", new BoxStyle(Color.White, Sprite: theme.Icon("hint"), PreserveAspect: true));
+        var costIcon = UiBuilder.Box(cost.Transform, "SkipCostIcon", GameTheme.PictureBox(theme.Icon("hint")));
         costIcon.Transform.Anchor(AnchorPreset.Left, new Vector2(34f, 34f), new Vector2(8f, 0f));
         costIcon.GetComponent<Image>()!.RaycastTarget = false;
         var costText = UiBuilder.Text(cost.Transform, "SkipCost", MnData.costSkip.ToString(System.Globalization.CultureInfo.InvariantCulture), theme.Badge);
@@ -288,7 +288,7 @@ public static class MainScreenLayout
         label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
         TranslatedText.Mark(label, key);
         ShrinkToFit.To(label);
-        var picture = UiBuilder.Box(button.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: icon, PreserveAspect: true));
+        var picture = UiBuilder.Box(button.Transform, name + "Icon", GameTheme.PictureBox(icon));
         picture.Transform.Anchor(AnchorPreset.Top, new Vector2(58f, 58f), new Vector2(0f, 10f));
         picture.GetComponent<Image>()!.RaycastTarget = false;
         return button;
@@ -300,7 +300,7 @@ public static class MainScreenLayout
         var video = UiBuilder.Box(button, name, GameTheme.VideoButton);
         video.Transform.Anchor(AnchorPreset.TopRight, new Vector2(56f, 40f), new Vector2(10f, -12f));
         video.GetComponent<Image>()!.RaycastTarget = false;
-        var icon = UiBuilder.Box(video.Transform, name + "Icon", new BoxStyle(Color.White, Sprite: theme.Icon("video"), PreserveAspect: true));
+        var icon = UiBuilder.Box(video.Transform, name + "Icon", GameTheme.PictureBox(theme.Icon("video")));
         icon.Transform.Stretch(Padding.Uniform(4f));
         icon.GetComponent<Image>()!.RaycastTarget = false;
         video.SetActive(false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Graphics;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Layout;
@@ -36,7 +35,7 @@ public static class TileLayout
         Picture(image, picture);
         if (badge is not null)
         {
-            var mark = UiBuilder.Box(image.Transform, "Badge", new BoxStyle(Color.White, PreserveAspect: true));
+            var mark = UiBuilder.Box(image.Transform, "Badge", GameTheme.PictureBox());
             mark.Transform.Anchor(AnchorPreset.BottomRight, GameTheme.TilePicture * 0.45f, new Vector2(10f, 6f));
             mark.GetComponent<Image>()!.RaycastTarget = false;
             Picture(mark, badge);

@@ -212,6 +212,9 @@ public sealed class GameTheme
     /// <summary>Gets the box of a notice strip.</summary>
     public static BoxStyle NoticeBox { get; } = new(Notice, 24f);
 
+    /// <summary>Gets the box of the tutorial's speech bubble.</summary>
+    public static BoxStyle BubbleBox { get; } = new(Ink, 30f);
+
     /// <summary>Gets the box of a tile's rim, which is also what the pointer hits.</summary>
     public static BoxStyle TileRimBox { get; } = new(TileRim, RadiusTile);
 
@@ -226,6 +229,9 @@ public sealed class GameTheme
 
     /// <summary>Gets a UI symbol from pictures/ui, or null when there is none.</summary>
     public Sprite? Icon(string name) => _content.Exists("pictures/ui/" + name, ".png") ? _content.LoadSprite("pictures/ui/" + name) : null;
+
+    /// <summary>Gets the box of a picture shown in its own colours and shape: untinted, never stretched.</summary>
+    public static BoxStyle PictureBox(Sprite? sprite = null) => new(Color.White, Sprite: sprite, PreserveAspect: true);
 
     /// <summary>Gets a colour from "#RRGGBB" text, or <paramref name="fallback"/> when it is not one.</summary>
     public static Color Parse(string? html, Color fallback) => Color.TryParseHtml(html, out var c) ? c : fallback;
