@@ -126,7 +126,7 @@ public sealed class GameScene
         var audio = audioObject.AddComponent<MnAudio>();
         audio.audioSource = audioObject.AddComponent<AudioSource>();
         audio.settingAudio = nodes.Setting(SoundKey);
-        var clips = LoadClips(runtime);
+        var clips = SceneAssets.Clips(runtime.Content);
         var hapticObject = Manager(runtime, "MnHaptic");
         var haptic = hapticObject.AddComponent<MnHaptic>();
         haptic.settingHaptic = nodes.Setting(VibrationKey);
@@ -168,13 +168,13 @@ public sealed class GameScene
         // One looping source for every level: each level's fade moves its volume, the sound switch starts and stops it.
         var musicObject = Manager(runtime, "Music");
         var musicSource = musicObject.AddComponent<AudioSource>();
-        musicSource.Clip = Clip(runtime, "music");
+        musicSource.Clip = SceneAssets.Sound(runtime.Content, "music");
         musicSource.Loop = true;
         musicSource.Volume = 0f;
         var music = musicObject.AddComponent<LevelMusic>();
         music.source = musicSource;
         music.settingAudio = audio.settingAudio;
-        LevelTreeBuilder.Build(levels, content, byName, world => WorldBackground(runtime, world), world => WorldIcon(runtime, world), musicSource);
+        LevelTreeBuilder.Build(levels, content, byName, world => SceneAssets.WorldBackground(runtime.Content, world), world => SceneAssets.WorldIcon(runtime.Content, world), musicSource);
 
         var settingsPanel = screens.Settings.Popup.Root.AddComponent<SettingsPanel>();
         settingsPanel.parts = screens.Settings;
@@ -260,24 +260,4 @@ public sealed class GameScene
         follow.hand = pointer.Transform.Find("Hand");
         follow.caption = pointer.Transform.Find("Bubble");
     }
-
-    private static GameClips LoadClips(EngineRuntime runtime) => new(Clip(runtime, "interact"), Clip(runtime, "fail"), Clip(runtime, "success"));
-
-    private static AudioClip? Clip(EngineRuntime runtime, string name) =>
-        runtime.Content.Exists("sounds/" + name, ".wav") ? runtime.Content.LoadClip("sounds/" + name) : null;
-
-    private static Sprite WorldBackground(EngineRuntime runtime, WorldDefinition world)
-    {
-        if (world.Background.Picture is { } picture && runtime.Content.Exists("pictures/backgrounds/" + picture, ".png")
-            && runtime.Content.LoadSprite("pictures/backgrounds/" + picture) is { } sprite)
-        {
-            return sprite;
-        }
-
-        return GradientSprite.Create(
-            GameTheme.Parse(world.Background.Top, GameTheme.DefaultSkyTop), GameTheme.Parse(world.Background.Bottom, GameTheme.DefaultSkyBottom), world.Name);
-    }
-
-    private static Sprite? WorldIcon(EngineRuntime runtime, WorldDefinition world) =>
-        runtime.Content.Exists("pictures/worlds/" + world.Icon, ".png") ? runtime.Content.LoadSprite("pictures/worlds/" + world.Icon) : null;
 }

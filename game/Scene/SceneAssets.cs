@@ -1,0 +1,32 @@
+using Engine.Audio;
+using Engine.Content;
+using Engine.Graphics;
+using Game.Content;
+using Game.Root;
+using Game.Theme;
+
+namespace Game.Scene;
+
+/// <summary>The pictures and sounds the scene loads from content by name; a missing file is no picture or no sound.</summary>
+internal static class SceneAssets
+{
+    /// <summary>Loads the sprite at <paramref name="path"/> (without ".png"), or null when there is none.</summary>
+    public static Sprite? Picture(ContentLibrary content, string path) =>
+        content.Exists(path, ".png") ? content.LoadSprite(path) : null;
+
+    /// <summary>Loads the sound <paramref name="name"/> from sounds/, or null when there is none.</summary>
+    public static AudioClip? Sound(ContentLibrary content, string name) =>
+        content.Exists("sounds/" + name, ".wav") ? content.LoadClip("sounds/" + name) : null;
+
+    /// <summary>Loads the merge sounds.</summary>
+    public static GameClips Clips(ContentLibrary content) => new(Sound(content, "interact"), Sound(content, "fail"), Sound(content, "success"));
+
+    /// <summary>The world's background picture, or a gradient of its two colours when it has none.</summary>
+    public static Sprite WorldBackground(ContentLibrary content, WorldDefinition world) =>
+        (world.Background.Picture is { } picture ? Picture(content, "pictures/backgrounds/" + picture) : null)
+        ?? GradientSprite.Create(
+            GameTheme.Parse(world.Background.Top, GameTheme.DefaultSkyTop), GameTheme.Parse(world.Background.Bottom, GameTheme.DefaultSkyBottom), world.Name);
+
+    /// <summary>The world's icon, or null when it has none.</summary>
+    public static Sprite? WorldIcon(ContentLibrary content, WorldDefinition world) => Picture(content, "pictures/worlds/" + world.Icon);
+}
