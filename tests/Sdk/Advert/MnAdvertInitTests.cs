@@ -42,7 +42,7 @@ public sealed class MnAdvertInitTests : IDisposable
     [Theory]
     [InlineData("", "MnAdvert:NoSdkFound")]
     [InlineData("NONE", null)]
-    [InlineData("ADMOB", "Please check preffered sdk name")]
+    [InlineData("OTHERSDK", "Please check preffered sdk name")]
     public void Without_a_mediation_service_every_preference_ends_on_the_fallback(string preffered, string? warning)
     {
         CountReady();
