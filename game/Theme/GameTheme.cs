@@ -94,8 +94,8 @@ public sealed class GameTheme
     {
         ArgumentNullException.ThrowIfNull(content);
         _content = content;
-        Regular = PickFont(content, bold: false);
-        Bold = PickFont(content, bold: true) ?? Regular;
+        Regular = ThemeFonts.Pick(content, bold: false);
+        Bold = ThemeFonts.Pick(content, bold: true) ?? Regular;
         Title = new(TextTitle, Ink, Bold);
         Heading = new(TextHeading, Ink, Bold);
         Body = new(TextBody, Ink, Regular, Alignment.MiddleCenter, Wrap: true);
@@ -238,27 +238,6 @@ public sealed class GameTheme
 
     /// <summary>Gets the colour multiplied into a tile's picture: its tint, else white.</summary>
     public static Color PictureTint(string? tint) => Color.TryParseHtml(tint, out var c) ? c : Color.White;
-
-    private static FontFace? PickFont(ContentLibrary content, bool bold)
-    {
-        var folder = Path.Combine(content.Root, "fonts");
-        if (Directory.Exists(folder))
-        {
-            var own = Directory.GetFiles(folder)
-                .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                .Select(Path.GetFileName)
-                .Where(f => !f!.StartsWith("DejaVu", StringComparison.Ordinal))
-                .Where(f => f!.Contains("Bold", StringComparison.OrdinalIgnoreCase) == bold)
-                .Order(StringComparer.Ordinal)
-                .FirstOrDefault();
-            if (own is not null && content.LoadFont("fonts/" + own) is { } font)
-            {
-                return font;
-            }
-        }
-
-        return content.LoadFont(bold ? "fonts/DejaVuSans-Bold.ttf" : "fonts/DejaVuSans.ttf");
-    }
 
     private static Color Rgb(byte r, byte g, byte b, byte a = 0xFF) => Color.FromRgba32(r, g, b, a);
 }
