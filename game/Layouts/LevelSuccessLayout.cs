@@ -69,9 +69,8 @@ public static class LevelSuccessLayout
         row.Transform.Anchor(AnchorPreset.Top, new Vector2(480f, 170f), new Vector2(0f, -135f));
         foreach (var (x, size) in new[] { (-150f, 120f), (150f, 120f), (0f, 170f) })
         {
-            var star = UiBuilder.Box(row.Transform, "Star", GameTheme.PictureBox(theme.Icon("star")));
+            var star = Decor.Box(row.Transform, "Star", GameTheme.PictureBox(theme.Icon("star")));
             star.Transform.Anchor(AnchorPreset.Center, new Vector2(size, size), new Vector2(x, (170f - size) / 2f));
-            star.GetComponent<Image>()!.RaycastTarget = false;
         }
     }
 }

@@ -32,9 +32,8 @@ public static class MainScreenLayout
         var root = canvas.SceneObject.CreateChild("MainScreen");
         root.Transform.Stretch();
 
-        var background = UiBuilder.Box(root.Transform, "Background", new BoxStyle(GameTheme.DefaultSkyBottom));
+        var background = Decor.Box(root.Transform, "Background", new BoxStyle(GameTheme.DefaultSkyBottom));
         background.Transform.Stretch();
-        background.GetComponent<Image>()!.RaycastTarget = false;
         var bgObject = root.CreateChild("BackgroundObject");
         bgObject.Transform.Stretch();
         var renderGroup = root.CreateChild("RenderGroup");
@@ -47,17 +46,15 @@ public static class MainScreenLayout
         var (goalName, goalCount, info, stages, lives) = BuildGoalCard(root.Transform, theme);
 
         var boardHeight = GameTheme.MergeBottom - GameTheme.ThrowAwayHeight - GameTheme.MergeTop;
-        var board = UiBuilder.Box(root.Transform, "Board", GameTheme.BoardBox);
+        var board = Decor.Box(root.Transform, "Board", GameTheme.BoardBox);
         board.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), boardHeight - 16f), new Vector2(0f, GameTheme.MergeTop));
-        board.GetComponent<Image>()!.RaycastTarget = false;
 
         var lowerTop = GameTheme.MergeBottom - GameTheme.ThrowAwayHeight;
         var tools = BuildTools(root.Transform, theme, lowerTop + 12f);
 
         var shelfTop = lowerTop + 12f + GameTheme.ButtonSize.Y + 20f;
-        var shelf = UiBuilder.Box(root.Transform, "Shelf", GameTheme.ShelfBox);
+        var shelf = Decor.Box(root.Transform, "Shelf", GameTheme.ShelfBox);
         shelf.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), GameTheme.MergeBottom - shelfTop), new Vector2(0f, shelfTop));
-        shelf.GetComponent<Image>()!.RaycastTarget = false;
 
         var panelObject = shelf.CreateChild("ElementGiven");
         panelObject.Transform.Stretch(Padding.Uniform(12f));
@@ -73,9 +70,8 @@ public static class MainScreenLayout
 
         var (energyCount, energyBonus, energyTimer) = BuildEnergy(root.Transform, theme);
 
-        var notice = UiBuilder.Box(root.Transform, "ReadOnlyNotice", GameTheme.NoticeBox);
+        var notice = Decor.Box(root.Transform, "ReadOnlyNotice", GameTheme.NoticeBox);
         notice.Transform.Anchor(AnchorPreset.Top, new Vector2(1000f, 72f), new Vector2(0f, GameTheme.MergeTop + 8f));
-        notice.GetComponent<Image>()!.RaycastTarget = false;
         TranslatedText.Mark(UiBuilder.Text(notice.Transform, "ReadOnlyNoticeText", UiKeys.SavingOff, theme.CaptionSmall), UiKeys.SavingOff).Transform.Stretch();
         notice.SetActive(false);
 
@@ -125,9 +121,8 @@ public static class MainScreenLayout
 
         var track = UiBuilder.Box(bar.Transform, "WorldProgress", new BoxStyle(GameTheme.CardShade, BoxStyle.Pill));
         track.Transform.Anchor(AnchorPreset.Top, GameTheme.WorldTrackSize, new Vector2(-GameTheme.WorldIconShift, 92f));
-        var fill = UiBuilder.Box(track.Transform, "Fill", new BoxStyle(GameTheme.Accent, BoxStyle.Pill));
+        var fill = Decor.Box(track.Transform, "Fill", new BoxStyle(GameTheme.Accent, BoxStyle.Pill));
         fill.Transform.Stretch();
-        fill.GetComponent<Image>()!.RaycastTarget = false;
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill.Transform;
         slider.Min = 0f;
@@ -149,17 +144,15 @@ public static class MainScreenLayout
         settingsBox.Transform.Anchor(AnchorPreset.TopRight, GameTheme.RoundButton, new Vector2(-GameTheme.ScreenMargin, 0f));
         var settings = settingsBox.AddComponent<Button>();
         settings.TargetGraphic = settingsBox.GetComponent<Image>();
-        var gear = UiBuilder.Box(settingsBox.Transform, "SettingsIcon", GameTheme.PictureBox(theme.Icon("settings")));
+        var gear = Decor.Box(settingsBox.Transform, "SettingsIcon", GameTheme.PictureBox(theme.Icon("settings")));
         gear.Transform.Stretch(Padding.Uniform(26f));
-        gear.GetComponent<Image>()!.RaycastTarget = false;
         return (title, slider, iconImage, nextName, settings);
     }
 
     private static (Label Name, Label Count, Label Info, List<Image> Stages, List<Image> Lives) BuildGoalCard(Transform root, GameTheme theme)
     {
-        var card = UiBuilder.Box(root, "GoalCard", GameTheme.CardBox);
+        var card = Decor.Box(root, "GoalCard", GameTheme.CardBox);
         card.Transform.Anchor(AnchorPreset.Top, new Vector2(1080f - (2f * GameTheme.ScreenMargin), GameTheme.GoalCardHeight), new Vector2(0f, GameTheme.GoalCardTop));
-        card.GetComponent<Image>()!.RaycastTarget = false;
 
         // The stage element's tile at the left says with a picture what to craft; the texts centre between equal margins.
         var tile = card.CreateChild("GoalTile");
@@ -217,9 +210,8 @@ public static class MainScreenLayout
             life.AddComponent<CanvasGroup>();
             var mark = life.GetComponent<Image>()!;
             mark.Color = mark.Color.WithAlpha(MnUI.IndicatorDim);
-            var heart = UiBuilder.Box(life.Transform, "Heart", theme.LifeLeftBox);
+            var heart = Decor.Box(life.Transform, "Heart", theme.LifeLeftBox);
             heart.Transform.Stretch();
-            heart.GetComponent<Image>()!.RaycastTarget = false;
             var lifeMark = life.AddComponent<LifeMark>();
             lifeMark.mark = mark;
             lifeMark.heart = heart.GetComponent<Image>()!;
@@ -243,18 +235,16 @@ public static class MainScreenLayout
         row.ChildAlignment = Alignment.MiddleCenter;
 
         var hint = Tool(row.Transform, "HintButton", UiKeys.Hint, GameTheme.PrimaryButton, theme.Caption, theme.Icon("hint"));
-        var badge = UiBuilder.Box(hint.Transform, "HintCountBadge", GameTheme.BadgeBox);
+        var badge = Decor.Box(hint.Transform, "HintCountBadge", GameTheme.BadgeBox);
         badge.Transform.Anchor(AnchorPreset.TopRight, new Vector2(60f, 48f), new Vector2(10f, -14f));
-        badge.GetComponent<Image>()!.RaycastTarget = false;
         var count = UiBuilder.Text(badge.Transform, "HintCount", "0", theme.Badge);
         count.Transform.Stretch();
         var hintAttention = Attention(hint.Transform, "HintAttention", GameTheme.PrimaryButton);
         var hintVideo = VideoBadge(hint.Transform, "HintVideoBadge", theme);
         hintVideo.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(56f, 40f), new Vector2(-10f, -12f));
         // Credit just earned: a green "+" badge where the video badge would be (the two never show together).
-        var earned = UiBuilder.Box(hint.Transform, "HintEarned", GameTheme.EarnedBox);
+        var earned = Decor.Box(hint.Transform, "HintEarned", GameTheme.EarnedBox);
         earned.Transform.Anchor(AnchorPreset.TopLeft, new Vector2(48f, 48f), new Vector2(-10f, -14f));
-        earned.GetComponent<Image>()!.RaycastTarget = false;
         UiBuilder.Text(earned.Transform, "HintEarnedText", "+", theme.Badge with { Size = GameTheme.TextBody }).Transform.Stretch();
         earned.SetActive(false);
 
@@ -262,12 +252,10 @@ public static class MainScreenLayout
         var skipAttention = Attention(skip.Transform, "SkipAttention", GameTheme.QuietButton);
 
         // What a skip costs, in the hint button's credit, so an offer for more credit does not come as a surprise.
-        var cost = UiBuilder.Box(skip.Transform, "SkipCostBadge", GameTheme.CostBox);
+        var cost = Decor.Box(skip.Transform, "SkipCostBadge", GameTheme.CostBox);
         cost.Transform.Anchor(AnchorPreset.TopRight, new Vector2(84f, 48f), new Vector2(10f, -14f));
-        cost.GetComponent<Image>()!.RaycastTarget = false;
-        var costIcon = UiBuilder.Box(cost.Transform, "SkipCostIcon", GameTheme.PictureBox(theme.Icon("hint")));
+        var costIcon = Decor.Box(cost.Transform, "SkipCostIcon", GameTheme.PictureBox(theme.Icon("hint")));
         costIcon.Transform.Anchor(AnchorPreset.Left, new Vector2(34f, 34f), new Vector2(8f, 0f));
-        costIcon.GetComponent<Image>()!.RaycastTarget = false;
         var costText = UiBuilder.Text(cost.Transform, "SkipCost", MnData.costSkip.ToString(System.Globalization.CultureInfo.InvariantCulture), theme.Badge);
         costText.Transform.Stretch(new Padding(38f, 0f, 6f, 0f));
 
@@ -288,21 +276,18 @@ public static class MainScreenLayout
         label.Transform.Anchor(AnchorPreset.StretchBottom, new Vector2(0f, 40f), new Vector2(0f, -8f));
         TranslatedText.Mark(label, key);
         ShrinkToFit.To(label);
-        var picture = UiBuilder.Box(button.Transform, name + "Icon", GameTheme.PictureBox(icon));
+        var picture = Decor.Box(button.Transform, name + "Icon", GameTheme.PictureBox(icon));
         picture.Transform.Anchor(AnchorPreset.Top, new Vector2(58f, 58f), new Vector2(0f, 10f));
-        picture.GetComponent<Image>()!.RaycastTarget = false;
         return button;
     }
 
     private static SceneObject VideoBadge(Transform button, string name, GameTheme theme)
     {
         // Says "this costs a video" on a button; shown by the controller's values.
-        var video = UiBuilder.Box(button, name, GameTheme.VideoButton);
+        var video = Decor.Box(button, name, GameTheme.VideoButton);
         video.Transform.Anchor(AnchorPreset.TopRight, new Vector2(56f, 40f), new Vector2(10f, -12f));
-        video.GetComponent<Image>()!.RaycastTarget = false;
-        var icon = UiBuilder.Box(video.Transform, name + "Icon", GameTheme.PictureBox(theme.Icon("video")));
+        var icon = Decor.Box(video.Transform, name + "Icon", GameTheme.PictureBox(theme.Icon("video")));
         icon.Transform.Stretch(Padding.Uniform(4f));
-        icon.GetComponent<Image>()!.RaycastTarget = false;
         video.SetActive(false);
         return video;
     }
@@ -311,13 +296,11 @@ public static class MainScreenLayout
     {
         // A ring around the button that says "try me" after repeated failed merges. A child draws over its button,
         // so the ring carries a copy of the button's face that covers all but the rim.
-        var ring = UiBuilder.Box(button, name, GameTheme.AttentionBox);
+        var ring = Decor.Box(button, name, GameTheme.AttentionBox);
         ring.Transform.Stretch(Padding.Uniform(-GameTheme.AttentionRim));
         ring.Transform.SetAsFirstSibling();
-        ring.GetComponent<Image>()!.RaycastTarget = false;
-        var face = UiBuilder.Box(ring.Transform, name + "Face", back);
+        var face = Decor.Box(ring.Transform, name + "Face", back);
         face.Transform.Stretch(Padding.Uniform(GameTheme.AttentionRim));
-        face.GetComponent<Image>()!.RaycastTarget = false;
         ring.SetActive(false);
         return ring;
     }

@@ -57,9 +57,8 @@ public static class PopupLayout
             var symbolSize = new Vector2(60f, 60f);
             const float symbolInset = 34f;
             label.Transform.Stretch(new Padding(symbolInset + symbolSize.X + 14f, 0f, symbolInset, 0f));
-            var symbol = UiBuilder.Box(button.Transform, name + "Icon", GameTheme.PictureBox(icon));
+            var symbol = Decor.Box(button.Transform, name + "Icon", GameTheme.PictureBox(icon));
             symbol.Transform.Anchor(AnchorPreset.Left, symbolSize, new Vector2(symbolInset, 0f));
-            symbol.GetComponent<Image>()!.RaycastTarget = false;
         }
 
         return button;

@@ -75,15 +75,12 @@ public static class SettingsLayout
 
         var track = UiBuilder.Box(row.Transform, name + "Toggle", new BoxStyle(GameTheme.Quiet, BoxStyle.Pill));
         track.Transform.Anchor(AnchorPreset.Right, new Vector2(180f, 90f), new Vector2(-12f, 0f));
-        var on = UiBuilder.Box(track.Transform, "On", new BoxStyle(GameTheme.Good, BoxStyle.Pill));
+        var on = Decor.Box(track.Transform, "On", new BoxStyle(GameTheme.Good, BoxStyle.Pill));
         on.Transform.Stretch();
-        on.GetComponent<Image>()!.RaycastTarget = false;
-        var knobOn = UiBuilder.Box(on.Transform, "Knob", new BoxStyle(Color.White, BoxStyle.Pill));
+        var knobOn = Decor.Box(on.Transform, "Knob", new BoxStyle(Color.White, BoxStyle.Pill));
         knobOn.Transform.Anchor(AnchorPreset.Right, new Vector2(74f, 74f), new Vector2(-8f, 0f));
-        knobOn.GetComponent<Image>()!.RaycastTarget = false;
-        var knobOff = UiBuilder.Box(track.Transform, "KnobOff", new BoxStyle(Color.White, BoxStyle.Pill));
+        var knobOff = Decor.Box(track.Transform, "KnobOff", new BoxStyle(Color.White, BoxStyle.Pill));
         knobOff.Transform.Anchor(AnchorPreset.Left, new Vector2(74f, 74f), new Vector2(8f, 0f));
-        knobOff.GetComponent<Image>()!.RaycastTarget = false;
         knobOff.Transform.SetAsFirstSibling();
         var toggle = track.AddComponent<Toggle>();
         toggle.TargetGraphic = track.GetComponent<Image>();

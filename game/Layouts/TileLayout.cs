@@ -24,9 +24,8 @@ public static class TileLayout
         root.Transform.Anchor(AnchorPreset.Center, GameTheme.TileSize);
         var back = root.GetComponent<Image>()!;
 
-        var face = UiBuilder.Box(root.Transform, "Face", GameTheme.TileFaceBox);
+        var face = Decor.Box(root.Transform, "Face", GameTheme.TileFaceBox);
         face.Transform.Stretch(new Padding(0f, 0f, 0f, 7f));
-        face.GetComponent<Image>()!.RaycastTarget = false;
 
         var image = UiBuilder.Box(face.Transform, "Picture", new BoxStyle(GameTheme.PictureTint(tint), PreserveAspect: true));
         image.Transform.Anchor(AnchorPreset.Top, GameTheme.TilePicture, new Vector2(0f, 14f));
@@ -35,9 +34,8 @@ public static class TileLayout
         Picture(image, picture);
         if (badge is not null)
         {
-            var mark = UiBuilder.Box(image.Transform, "Badge", GameTheme.PictureBox());
+            var mark = Decor.Box(image.Transform, "Badge", GameTheme.PictureBox());
             mark.Transform.Anchor(AnchorPreset.BottomRight, GameTheme.TilePicture * 0.45f, new Vector2(10f, 6f));
-            mark.GetComponent<Image>()!.RaycastTarget = false;
             Picture(mark, badge);
         }
 

@@ -22,15 +22,13 @@ public static class TutorialLayout
         var root = parent.SceneObject.CreateChild(name);
         root.Transform.Anchor(AnchorPreset.Center, GameTheme.TileSize);
 
-        var bubble = UiBuilder.Box(root.Transform, "Bubble", GameTheme.BubbleBox);
+        var bubble = Decor.Box(root.Transform, "Bubble", GameTheme.BubbleBox);
         bubble.Transform.Anchor(AnchorPreset.Top, new Vector2(760f, 96f), new Vector2(0f, -124f));
-        bubble.GetComponent<Image>()!.RaycastTarget = false;
         TranslatedText.Mark(UiBuilder.Text(bubble.Transform, "Caption", key, theme.Hint), key).Transform.Stretch();
 
         // The hand sits below the tile's centre so the fingertip points at it.
-        var hand = UiBuilder.Box(root.Transform, "Hand", GameTheme.PictureBox(theme.Icon("pointer")));
+        var hand = Decor.Box(root.Transform, "Hand", GameTheme.PictureBox(theme.Icon("pointer")));
         hand.Transform.Anchor(AnchorPreset.Center, new Vector2(130f, 130f), new Vector2(56f, 104f));
-        hand.GetComponent<Image>()!.RaycastTarget = false;
         root.SetActive(false);
         return root;
     }
