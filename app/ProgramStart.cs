@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Desktop;
+using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Runtime;
 using Engine.Storage;
@@ -59,6 +60,10 @@ internal sealed class ProgramStart : IDisposable
         // hooks and read what the analytics services need while the window opens. The store, the settings and
         // everything else are still opened and read on the main thread.
         var contentRoot = ContentLibrary.LocateDefault();
+
+        // The display's checks and work areas are asked of the X server on a worker meanwhile; the window library
+        // itself still starts on this thread, once they said a window can open.
+        using var displayCheck = options.Headless ? null : DisplayCheck.Start();
         var warmUp = StartupWarmUp.Start(contentRoot);
 
         // The game's content files are plain data: parsed on a worker while the main thread starts the engine and opens
@@ -98,7 +103,7 @@ internal sealed class ProgramStart : IDisposable
         DesktopBackend? window = null;
         if (!options.Headless)
         {
-            window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
+            window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" }, displayCheck);
             if (window is null)
             {
                 Task.WaitAll(content is null ? [warmUp, discovery, settingsCheck] : [warmUp, discovery, settingsCheck, content]);
