@@ -1,8 +1,8 @@
 using Engine.Content;
 using Engine.Desktop;
+using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Runtime;
-using Engine.Storage;
 using Engine.Timing;
 using Engine.UI.Rendering;
 using Game.Content;
@@ -18,7 +18,8 @@ namespace App;
 /// <see cref="Begin"/> fires the stages up to and including the one before the scene loads; <see cref="BuildScene"/>
 /// builds the scene the options ask for and fires the rest. Everything runs on the calling (main) thread except the
 /// warm-ups, which only prime caches (<see cref="StartupWarmUp"/>, <see cref="CodePreparer"/>), the search for the
-/// start-up hooks and the reading of the game's content, whose results are handed over once they are done.
+/// start-up hooks, the display check, the save's opening and the reading of the game's content, whose results are
+/// handed over once they are done.
 /// </remarks>
 internal sealed class ProgramStart : IDisposable
 {
@@ -55,10 +56,14 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
-        // Workers prime SQLite and the JSON readers from the very start, then read the save ahead, find the start-up
-        // hooks and read what the analytics services need while the window opens. The store, the settings and
-        // everything else are still opened and read on the main thread.
+        // Workers prime SQLite and the JSON readers from the very start, check the display, open the save, find the
+        // start-up hooks and read what the analytics services need while the window opens. The settings and
+        // everything else are still read on the main thread; the save is handed to it once open.
         var contentRoot = ContentLibrary.LocateDefault();
+
+        // The display's checks and work areas are asked of the X server on a worker meanwhile; the window library
+        // itself still starts on this thread, once they said a window can open.
+        using var displayCheck = options.Headless ? null : DisplayCheck.Start();
         var warmUp = StartupWarmUp.Start(contentRoot);
 
         // The game's content files are plain data: parsed on a worker while the main thread starts the engine and opens
@@ -75,8 +80,8 @@ internal sealed class ProgramStart : IDisposable
         var storePath = paths.StoreFilePath;
         runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
-        // The save itself is read once ahead, read-only and kept nowhere, so its opening finds the file's pages ready.
-        warmUp = Task.WhenAll(warmUp, Task.Run(() => KeyValueStore.WarmUp(storePath)));
+        // The save is opened on a worker too, and handed to the main thread at its first use.
+        warmUp = Task.WhenAll(warmUp, runtime.OpenStoreAhead());
 
         // Nothing the stages or the scene do depends on it; waited for before the frames, so its log line is in place.
         var settingsCheck = Task.Run(() => CheckSettingsFiles(runtime));
@@ -98,7 +103,7 @@ internal sealed class ProgramStart : IDisposable
         DesktopBackend? window = null;
         if (!options.Headless)
         {
-            window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" });
+            window = DesktopBackend.Open(runtime, new DesktopBackendOptions { Title = "Element Craft" }, displayCheck);
             if (window is null)
             {
                 Task.WaitAll(content is null ? [warmUp, discovery, settingsCheck] : [warmUp, discovery, settingsCheck, content]);

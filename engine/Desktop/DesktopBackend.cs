@@ -105,29 +105,40 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
     /// (remembered in the data folder when it closes) if that lies wholly on a monitor, else at a 9:16 size
     /// that fits the monitor's work area.
     /// </summary>
+    /// <param name="runtime">The runtime the backend is installed in.</param>
+    /// <param name="options">The window's options.</param>
+    /// <param name="check">
+    /// The display check started earlier on a worker (<see cref="DisplayCheck.Start"/>), or null to check here; the
+    /// window takes it over.
+    /// </param>
     /// <returns>The backend, or null after an Error log line when no window can open (no display) or one is already open.</returns>
-    public static DesktopBackend? Open(EngineRuntime runtime, DesktopBackendOptions? options = null)
+    public static DesktopBackend? Open(EngineRuntime runtime, DesktopBackendOptions? options = null, DisplayCheck? check = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         options ??= new DesktopBackendOptions();
         if (Raylib.IsWindowReady())
         {
+            check?.Dispose();
             runtime.Log.Error("DesktopBackend: a window is already open; Raylib has one window per process");
             return null;
         }
 
-        if (DisplayProbe.WhyNoWindow(Environment.GetEnvironmentVariable("DISPLAY"), out var probe) is { } reason)
+        var display = check?.Take() ?? DisplayCheck.Run(workAreas: options.Width is null && options.Height is null);
+        if (display.WhyNoWindow is { } reason)
         {
             runtime.Log.Error($"DesktopBackend: the window could not be opened: {reason}");
             return null;
         }
 
+        var probe = display.Connection;
         try
         {
             RaylibTraceLog.Install(runtime.Log);
             var title = string.IsNullOrWhiteSpace(options.Title) ? runtime.Application.Info.ProductName : options.Title;
             var placementFile = options.Width is null && options.Height is null ? PlacementFile(runtime) : null;
-            var placement = placementFile is null ? null : PlayerPlacement(probe, placementFile, runtime);
+            var placement = placementFile is null || display.WorkAreas.Count == 0
+                ? (ScreenRect?)null
+                : WindowFit.Choose(WindowPlacementFile.Read(placementFile, runtime.Log), display.WorkAreas, display.Primary);
             var width = Math.Max(WindowFit.MinimumSide, placement?.Width ?? options.Width ?? WindowFit.DefaultWidth);
             var height = Math.Max(WindowFit.MinimumSide, placement?.Height ?? options.Height ?? WindowFit.DefaultHeight);
 
@@ -274,12 +285,6 @@ public sealed class DesktopBackend : IFrameBackend, IDisposable
             // No data folder: the window still opens fitted, it is just not remembered.
             return null;
         }
-    }
-
-    private static ScreenRect? PlayerPlacement(nint display, string placementFile, EngineRuntime runtime)
-    {
-        var areas = ScreenAreas.Query(display, out var primary);
-        return areas.Count == 0 ? null : WindowFit.Choose(WindowPlacementFile.Read(placementFile, runtime.Log), areas, primary);
     }
 
     private void SavePlacement()

@@ -40,6 +40,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<ILogSink> _ownSinks = [];
     private IFrameBackend _backend = new HeadlessBackend();
     private KeyValueStore? _store;
+    private Task<KeyValueStore>? _storeOpening;
     private bool _quitRaised;
     private bool _disposed;
 
@@ -135,8 +136,28 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Gets the content library.</summary>
     public ContentLibrary Content { get; }
 
-    /// <summary>Gets the key-value store, opened on first use so that start-up can overlap its loading.</summary>
-    public KeyValueStore Store => _store ??= KeyValueStore.Open(Paths.StoreFilePath, Log);
+    /// <summary>
+    /// Gets the key-value store, opened on first use so that start-up can overlap its loading (or taken from
+    /// <see cref="OpenStoreAhead"/>, waiting for it when it is not done yet).
+    /// </summary>
+    public KeyValueStore Store => _store ??= _storeOpening?.GetAwaiter().GetResult() ?? KeyValueStore.Open(Paths.StoreFilePath, Log);
+
+    /// <summary>
+    /// Starts opening the store on a worker, so that its first use on the main thread finds it open; the store is
+    /// used from then on as if opened there. Does nothing once the store is open or opening. Call it on the main thread,
+    /// as every use of <see cref="Store"/>.
+    /// </summary>
+    /// <returns>A task that completes when the store is open; an open that throws throws again at the first use of <see cref="Store"/>.</returns>
+    public Task OpenStoreAhead()
+    {
+        if (_store is not null)
+        {
+            return Task.CompletedTask;
+        }
+
+        var path = Paths.StoreFilePath;
+        return _storeOpening ??= Task.Run(() => KeyValueStore.Open(path, Log));
+    }
 
     /// <summary>Gets or sets the text measurer used by label layout (the desktop backend sets the real one).</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
@@ -341,7 +362,7 @@ public sealed class EngineRuntime : IDisposable
 
         RaiseQuit();
         _disposed = true;
-        _store?.Dispose();
+        DisposeStore();
         foreach (var sink in _ownSinks)
         {
             Log.RemoveSink(sink);
@@ -353,6 +374,24 @@ public sealed class EngineRuntime : IDisposable
             _current = null;
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
+    }
+
+    private void DisposeStore()
+    {
+        if (_store is null && _storeOpening is { } opening)
+        {
+            try
+            {
+                _store = opening.GetAwaiter().GetResult();
+            }
+            catch (Exception)
+            {
+                // It never opened, so there is nothing to close; its first use would have thrown this.
+                return;
+            }
+        }
+
+        _store?.Dispose();
     }
 
     private void AddOwnSink(ILogSink sink)

@@ -5,8 +5,9 @@ namespace Engine.Desktop.X11;
 /// the calls made meanwhile report failure through their results.
 /// </summary>
 /// <remarks>
-/// The handler is process-wide, so the trap is kept only around our own short queries on the main thread,
-/// the thread the window library uses too, and the previous handler is put back on dispose.
+/// The handler is process-wide, so the trap is kept only around our own short queries: on the main thread, the
+/// thread the window library uses too, or on the display check's worker before the window library starts (the main
+/// thread waits for that check before its first X call). The previous handler is put back on dispose.
 /// </remarks>
 internal readonly unsafe ref struct XErrorTrap : IDisposable
 {
