@@ -40,6 +40,10 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
     // 16 MiB a page: about two hundred 128-px pictures, or every glyph of a few sizes.
     private const int PageSide = 2048;
 
+    // The first page is made inside the first drawn frame, where the card's 16 MiB cost 9-10 ms under the software
+    // renderer; a quarter of that holds a screen's worth of pictures and glyphs, and later pages are full size.
+    private const int FirstPageSide = 1024;
+
     // Larger corners are drawn as outlines: a mask would take more of a page than it saves.
     private const int MaxMaskRadius = 64;
 
@@ -59,7 +63,7 @@ public sealed class RaylibRenderer : IUIRenderer, IDisposable
     public RaylibRenderer(FontFace? defaultFont, Log log, long textureBudgetBytes = DefaultTextureBudgetBytes)
     {
         ArgumentNullException.ThrowIfNull(log);
-        _memory = new TextureMemory(textureBudgetBytes, PageSide);
+        _memory = new TextureMemory(textureBudgetBytes, PageSide, FirstPageSide);
         _pictures = new PictureTextures(_memory);
         var fonts = new FontCatalog(defaultFont, log);
         _rounded = new RoundedRectPainter(_batch);

@@ -24,13 +24,19 @@ internal sealed class TextureMemory : IDisposable
     private readonly List<AtlasPage> _pages = [];
     private readonly List<Staged> _staged = [];
     private readonly int _pageSide;
+    private readonly int _firstPageSide;
     private AtlasPage? _staging;
+    private bool _firstPageMade;
 
-    /// <summary>Creates an empty set with a budget of <paramref name="budgetBytes"/> and pages of <paramref name="pageSide"/> texels.</summary>
-    public TextureMemory(long budgetBytes, int pageSide)
+    /// <summary>
+    /// Creates an empty set with a budget of <paramref name="budgetBytes"/> and pages of <paramref name="pageSide"/>
+    /// texels; the first page made has <paramref name="firstPageSide"/> (none or larger: <paramref name="pageSide"/>).
+    /// </summary>
+    public TextureMemory(long budgetBytes, int pageSide, int? firstPageSide = null)
     {
         Budget = budgetBytes;
         _pageSide = pageSide;
+        _firstPageSide = Math.Min(firstPageSide ?? pageSide, pageSide);
     }
 
     /// <summary>Gets or sets the budget in bytes.</summary>
@@ -295,11 +301,13 @@ internal sealed class TextureMemory : IDisposable
 
     private AtlasPage? AddPage()
     {
-        var page = new AtlasPage(_pageSide);
+        var page = new AtlasPage(_firstPageMade ? _pageSide : _firstPageSide);
         if (!page.IsLoaded)
         {
             return null;
         }
+
+        _firstPageMade = true;
 
         _pages.Add(page);
         _textures.Add(page);

@@ -127,6 +127,31 @@ public sealed class RaylibRendererTests : IDisposable
         Assert.True(probe.Is(1, 261, Background), $"rounded corner: {probe.Describe(1, 261)}");
     }
 
+    // The first page is smaller than the rest: pictures that outgrow it must still draw, from a full-size page.
+    [WindowFact]
+    public void Pictures_that_outgrow_the_first_page_draw_from_a_second_one()
+    {
+        var backend = Open(new DesktopBackendOptions { Width = 400, Height = 300, OpenAudio = false });
+        var colours = new[] { Color.Red, Color.Green, Color.Blue, Color.Yellow, Color.FromRgba32(0, 255, 255), Color.FromRgba32(255, 0, 255) };
+        var pictures = colours.Select(c => Sprite.Create(Picture.Solid(500, 500, c))).ToArray();
+        backend.DrawScene = renderer =>
+        {
+            // At full size, so none is drawn from a halved copy; each covers all but a 60-px strip of the one before.
+            for (var i = 0; i < pictures.Length; i++)
+            {
+                renderer.DrawRect(Matrix3x2.Identity, new RectF(i * 60, 0, 500, 500), pictures[i], Color.White, 0f);
+            }
+        };
+
+        var probe = Capture(backend);
+
+        Assert.Equal(2, backend.Renderer.AtlasPageCount);
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            Assert.True(probe.Is(30 + (i * 60), 30, colours[i]), $"picture {i}: {probe.Describe(30 + (i * 60), 30)}");
+        }
+    }
+
     // After a clip has sent the batch, new glyphs and pictures go on the staging page and move at the next frame:
     // later frames must look the same, though from the second on other new text is staged over the old places.
     [WindowFact]
