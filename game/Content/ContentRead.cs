@@ -6,11 +6,11 @@ namespace Game.Content;
 /// <param name="Problems">What could not be read; the game runs with the rest.</param>
 public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProblem> Problems)
 {
-    /// <summary>Reads the content under <paramref name="root"/>.</summary>
+    /// <summary>Reads the content the game plays under <paramref name="root"/>; the locale files are the localisation service's to read.</summary>
     public static ContentRead From(string root)
     {
         var problems = new List<ContentProblem>();
-        var content = ContentReader.Read(root, problems);
+        var content = ContentReader.Read(root, problems, includeLocales: false);
         return new ContentRead(content, problems);
     }
 }

@@ -21,7 +21,10 @@ public static class ContentReader
     };
 
     /// <summary>Reads the content under <paramref name="root"/>, adding what cannot be read to <paramref name="problems"/>.</summary>
-    public static GameContent Read(string root, ICollection<ContentProblem> problems)
+    /// <param name="root">The content folder.</param>
+    /// <param name="problems">Receives what cannot be read.</param>
+    /// <param name="includeLocales">False when only the game reads: its texts come from the localisation service, which reads the locale files itself.</param>
+    public static GameContent Read(string root, ICollection<ContentProblem> problems, bool includeLocales = true)
     {
         var elements = ReadElements(root, problems);
         var (worlds, replay) = ReadWorlds(root, problems);
@@ -31,7 +34,7 @@ public static class ContentReader
             Elements = elements,
             Worlds = worlds,
             Replay = replay,
-            Locales = ReadLocales(root, problems),
+            Locales = includeLocales ? ReadLocales(root, problems) : new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal),
         };
     }
 

@@ -226,7 +226,7 @@ public sealed class GameScene
         popupCanvas.AddComponent<Canvas>().SortOrder = CanvasOrder.Popups;
         var p = popupCanvas.Transform;
         var languages = localization.Languages
-            .Select(code => (code, content.Locales.TryGetValue(code, out var texts) && texts.TryGetValue(UiKeys.LanguageName, out var own) ? own : code))
+            .Select(code => (code, localization.TranslateIn(code, UiKeys.LanguageName) ?? code))
             .ToList();
 
         // Sibling order is draw order: later popups lie over earlier ones.

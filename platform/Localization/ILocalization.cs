@@ -17,6 +17,10 @@ public interface ILocalization
     /// <returns>Null when neither has a text for the key.</returns>
     string? Translate(string key);
 
+    /// <summary>Gets the text of <paramref name="key"/> in <paramref name="language"/> alone, whatever the current language.</summary>
+    /// <returns>Null when that language has no text for the key.</returns>
+    string? TranslateIn(string language, string key);
+
     /// <summary>Switches to the language <paramref name="code"/> and saves it as the player's choice.</summary>
     /// <remarks>A code without a locale file is refused with a log line.</remarks>
     void SetLanguage(string code);

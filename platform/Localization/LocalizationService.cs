@@ -86,6 +86,10 @@ public sealed class LocalizationService : ILocalization
     }
 
     /// <inheritdoc />
+    public string? TranslateIn(string language, string key) =>
+        key is not null && Has(language) && Table(language).TryGetValue(key, out var text) && text.Length > 0 ? text : null;
+
+    /// <inheritdoc />
     public void SetLanguage(string code)
     {
         var language = code?.Trim().ToLowerInvariant() ?? string.Empty;

@@ -15,6 +15,8 @@ internal sealed class FakeLocalization : ILocalization
 
     public string? Translate(string key) => Texts.TryGetValue(key, out var text) ? text : null;
 
+    public string? TranslateIn(string language, string key) => language == Language ? Translate(key) : null;
+
     public void SetLanguage(string code)
     {
         Language = code;
