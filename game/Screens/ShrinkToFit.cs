@@ -15,6 +15,7 @@ public sealed class ShrinkToFit : Component
     /// <summary>The smallest size it may shrink to.</summary>
     public float minimum;
 
+    private Label? _label;
     private string? _fittedText;
     private float _fittedWidth;
 
@@ -30,7 +31,7 @@ public sealed class ShrinkToFit : Component
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
-        var label = SceneObject.GetComponent<Label>();
+        var label = _label ??= SceneObject.GetComponent<Label>();
         if (label is null)
         {
             return;
