@@ -45,6 +45,10 @@ public static class UiKeys
     public const string Crafted = "Crafted";
     public const string Loading = "Loading…";
     public const string LanguageName = "LanguageName";
+    public const string FinishToUnlock = "Finish {LevelName} To Unlock";
+    public const string UnlockWorld = "Unlock world";
+    public const string WatchToUnlock = "Watch videos to unlock";
+    public const string Play = "Play";
 
     /// <summary>Gets every key, each of which every locale file translates.</summary>
     public static IReadOnlyList<string> All { get; } =
@@ -53,6 +57,7 @@ public static class UiKeys
         NextLevel, Accept, NoThanks, ChallengeLevel, WatchToPlay, SkipLevel, Hint, Recipe, NeedHint, ShowHint, GetMoreHints,
         WatchForHints, WatchVideo, Settings, Sound, Vibration, Language, Privacy, Close, Collection, Worlds, ComingSoon, Goal,
         NextWorld, DragFire, DropWater, GetPlus, EnergyRefill, SavingOff, Lives, Crafted, Loading, LanguageName,
+        FinishToUnlock, UnlockWorld, WatchToUnlock, Play,
     ];
 
     /// <summary>Gets the placeholders a translation must keep exactly.</summary>

@@ -103,6 +103,7 @@ public static class MainScreenLayout
             CollectionButton = tools.Collection,
             CollectionVideoBadge = tools.VideoBadge,
             WorldsButton = tools.Worlds,
+            UnlockBadge = UnlockBadgeLayout.Build(tools.Worlds.Transform, theme),
             EnergyCount = energyCount,
             EnergyBonus = energyBonus,
             EnergyTimer = energyTimer,

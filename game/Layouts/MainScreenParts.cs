@@ -35,6 +35,7 @@ public sealed record MainScreenParts
     public required Button CollectionButton { get; init; }
     public required SceneObject CollectionVideoBadge { get; init; }
     public required Button WorldsButton { get; init; }
+    public required Button UnlockBadge { get; init; }
     public required Label EnergyCount { get; init; }
     public required Label EnergyBonus { get; init; }
     public required Label EnergyTimer { get; init; }

@@ -5,7 +5,6 @@ using Game.Data;
 using Game.Debug;
 using Game.Events;
 using Game.Root;
-using Game.Screens;
 using Game.Worlds;
 using Quillon.Advert;
 
@@ -137,7 +136,8 @@ public sealed class MnLevel : Component
         var last = levels[^1].levelIndex;
         var target = Math.Max(MnData.GetWorldLevel(world.GetComponent<InfoWorld>(), first), first);
         ActivateLevel(target < last ? target : first);
-        MnUI.ins?.OnClickHideWorlds();
+        // The list is the world menu's own object; the level's start has already brought the banner back.
+        MenuWorld.ins?.SceneObject.SetActive(false);
     }
 
     public InfoWorld? GetInfoWorld(string nameWorld) => FindWorldObject(nameWorld)?.GetComponent<InfoWorld>();

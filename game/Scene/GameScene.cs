@@ -185,6 +185,7 @@ public sealed class GameScene
         scene.SettingsPanel = settingsPanel;
         scene.Closer = ScreenButtons.Connect(ui, screens);
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
+        WorldScreens.Wire(runtime, theme, templates.Transform, screens.Worlds, screens.UnlockWorld, screens.Main.UnlockBadge, levels, scene.Closer);
 
         var refresh = hub.AddComponent<LanguageRefresh>();
         refresh.localization = localization;
@@ -238,7 +239,8 @@ public sealed class GameScene
             Tutorial = tutorial,
             Prompt = ChallengePromptLayout.Build(p, theme),
             Collection = ComingSoonLayout.Build(p, "Collection", UiKeys.Collection, theme),
-            Worlds = ComingSoonLayout.Build(p, "PopWorlds", UiKeys.Worlds, theme),
+            Worlds = WorldListLayout.Build(p, theme),
+            UnlockWorld = UnlockWorldLayout.Build(p, theme),
             LevelFail = LevelFailLayout.Build(p, theme),
             LevelSuccess = LevelSuccessLayout.Build(p, theme),
             BonusSuccess = BonusSuccessLayout.Build(p, theme),

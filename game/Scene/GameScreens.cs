@@ -20,7 +20,8 @@ public sealed record GameScreens
     public required WatchVideoLayout.Parts WatchVideo { get; init; }
     public required RefillOfferLayout.Parts Refill { get; init; }
     public required ComingSoonLayout.Parts Collection { get; init; }
-    public required ComingSoonLayout.Parts Worlds { get; init; }
+    public required WorldListLayout.Parts Worlds { get; init; }
+    public required UnlockWorldLayout.Parts UnlockWorld { get; init; }
     public required SettingsLayout.Parts Settings { get; init; }
     public required SceneObject Splash { get; init; }
 }

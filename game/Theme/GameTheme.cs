@@ -40,6 +40,8 @@ public sealed class GameTheme
     public static readonly Color Notice = Rgb(0xB0, 0x3A, 0x2E, 0xE6);
     public static readonly Color DefaultSkyTop = Rgb(0x7F, 0xD1, 0xB9);
     public static readonly Color DefaultSkyBottom = Rgb(0x2B, 0x6C, 0x8F);
+    public static readonly Color LockShade = Rgb(0x10, 0x14, 0x24, 0xA6);
+    public static readonly Color LockShadeLight = Rgb(0x10, 0x14, 0x24, 0x59);
 
     // Text sizes.
     public const float TextHuge = 72f;
@@ -89,6 +91,11 @@ public sealed class GameTheme
     /// <summary>How far the tutorial hand nudges up towards the board and back.</summary>
     public const float PointerNudge = 46f;
 
+    /// <summary>A world button's height in the world list, the frame round its picture and its corner radius.</summary>
+    public const float WorldButtonHeight = 280f;
+    public const float WorldFrame = 12f;
+    public const float RadiusWorld = 24f;
+
     /// <summary>Loads the fonts: content's UI font when there is one, else the bundled DejaVu.</summary>
     public GameTheme(ContentLibrary content)
     {
@@ -113,6 +120,9 @@ public sealed class GameTheme
         Badge = new(TextTiny, OnDark, Bold);
         LifeLostBox = new(LifeLost, Sprite: HeartPicture.Cracked(), PreserveAspect: true);
         LifeLeftBox = new(LifeHeart, Sprite: HeartPicture.Whole(), PreserveAspect: true);
+        WorldName = new(TextHeading, Ink, Bold, Alignment.MiddleLeft);
+        WorldNameLocked = new(TextHeading, OnDark, Bold, Alignment.MiddleLeft);
+        WorldRequire = new(TextSmall, OnDarkSoft, Bold, Alignment.MiddleLeft, Wrap: true);
     }
 
     /// <summary>Gets the style of titles on the world's background.</summary>
@@ -159,6 +169,15 @@ public sealed class GameTheme
 
     /// <summary>Gets the style of a counter badge.</summary>
     public TextStyle Badge { get; }
+
+    /// <summary>Gets the style of a world's name on its button in the world list.</summary>
+    public TextStyle WorldName { get; }
+
+    /// <summary>Gets the style of a world's name on the shade of a locked world.</summary>
+    public TextStyle WorldNameLocked { get; }
+
+    /// <summary>Gets the style of what opens a locked world.</summary>
+    public TextStyle WorldRequire { get; }
 
     /// <summary>Gets the box of a card.</summary>
     public static BoxStyle CardBox { get; } = new(Card, RadiusCard);
@@ -220,6 +239,20 @@ public sealed class GameTheme
 
     /// <summary>Gets the box of a tile's face.</summary>
     public static BoxStyle TileFaceBox { get; } = new(Tile, RadiusTile);
+
+    /// <summary>Gets the box of a world button: a white frame round the world's picture.</summary>
+    public static BoxStyle WorldButtonBox { get; } = new(Card, RadiusWorld);
+
+    /// <summary>Gets the box of a world's picture before it is known (no picture: this colour stays).</summary>
+    public static BoxStyle WorldPictureBox { get; } = new(DefaultSkyBottom, RadiusWorld - WorldFrame);
+
+    /// <summary>Gets the shade over a locked ordinary world, and the lighter one over a world a video opens.</summary>
+    public static BoxStyle LockBox { get; } = new(LockShade, RadiusWorld - WorldFrame);
+    public static BoxStyle LockBoxLight { get; } = new(LockShadeLight, RadiusWorld - WorldFrame);
+
+    /// <summary>Gets the track of the unlock bar and its fill.</summary>
+    public static BoxStyle BarTrackBox { get; } = new(CardShade, BoxStyle.Pill);
+    public static BoxStyle BarFillBox { get; } = new(Video, BoxStyle.Pill);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }

@@ -110,6 +110,32 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
     }
 
+    [WindowFact]
+    public void The_world_list_and_the_unlock_popup_draw_in_the_window()
+    {
+        // The first world is open, the rewarded one after it shows its video badge, the one after that is locked.
+        Start("worlds", levelMax: 3);
+        Click("WorldsButton");
+        var list = Shot("world-list");
+        // The list's card is wider than the other popups: the dim shows at the screen's edge.
+        var (r, g, b) = list.At(8, 480);
+        Assert.True(r < 140 && g < 140 && b < 150, list.Describe(8, 480));
+        var buttons = _scene!.Screens.Worlds.Content.Children.Select(c => c.SceneObject).ToList();
+        Assert.Equal(_scene.Content.Worlds.Select(w => w.Name), buttons.Select(b => b.Name));
+
+        var rewarded = buttons.First(b => b.GetComponent<global::Game.Worlds.ButtonWorldRewarded>() is not null);
+        Assert.True(rewarded.Transform.Find("Locked")!.SceneObject.ActiveSelf);
+        ClickAt(rewarded);
+        var popup = Shot("unlock-world");
+        Assert.True(_scene.Screens.UnlockWorld.Popup.Root.ActiveInHierarchy);
+        Assert.Equal(global::Game.Elements.Helper.GetLocalize(rewarded.Name), _scene.Screens.UnlockWorld.Name.Text);
+        AssertDimmed(popup);
+
+        Click("ButtonCloseUnlock");
+        Assert.False(_scene.Screens.UnlockWorld.Popup.Root.ActiveInHierarchy);
+        Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
+    }
+
     private void Start(string name, int levelMax = 0, string[]? discovered = null)
     {
         CoreStatics.Reset();
@@ -209,7 +235,12 @@ public sealed class GameWindowTests : IDisposable
     {
         var target = _runtime!.Scene.FindAll(name).FirstOrDefault(o => o.ActiveInHierarchy);
         Assert.True(target is not null, $"no active {name}");
-        var point = HeadlessHost.ScreenCenter(target!);
+        ClickAt(target!);
+    }
+
+    private void ClickAt(SceneObject target)
+    {
+        var point = HeadlessHost.ScreenCenter(target);
         Push(global::Engine.Input.PointerAction.Move, point);
         Push(global::Engine.Input.PointerAction.Press, point);
         Push(global::Engine.Input.PointerAction.Release, point);
