@@ -6,6 +6,8 @@ using Game.Levels;
 using Game.Root;
 using Game.Screens;
 using Game.Tutorial;
+using Game.Worlds;
+using Tests.Core;
 using Tests.Sdk.Core;
 
 namespace Tests.Game.Support;
@@ -16,6 +18,8 @@ internal static class GameStatics
     public static void Reset()
     {
         SdkHost.ResetSdkState();
+        // The world list registers through the framework's dispatcher, whose schedule and instance are process-wide.
+        CoreStatics.Reset();
         MnEvent.ResetForTests();
         MnData.ResetForTests();
         InfoLevelQuest.ResetForTests();
@@ -26,5 +30,7 @@ internal static class GameStatics
         MnHaptic.ResetForTests();
         MnTutorial.ResetForTests();
         MnAnalytic.ResetForTests();
+        MenuWorld.ResetForTests();
+        MenuUnlockWorld.ResetForTests();
     }
 }

@@ -92,6 +92,7 @@ public sealed class WorldTests : IDisposable
     public void PlayWorldResumesTheWorldOrStartsItOver(int? saved, int expected)
     {
         StartThreeWorlds();
+        _ = new WorldScreensRig(_scene);
         if (saved is { } level)
         {
             _scene.Runtime.Store.SetInt("World_Level_Sky", level);
@@ -109,6 +110,7 @@ public sealed class WorldTests : IDisposable
     public void PlayWorldOfAnUnknownWorldDoesNothing()
     {
         StartThreeWorlds();
+        _ = new WorldScreensRig(_scene);
         _scene.Ui.rectPopWorlds!.SetActive(true);
 
         _scene.Levels!.PlayWorld("Nowhere");
