@@ -29,6 +29,7 @@ public sealed class CaptionFitTests : IDisposable
             screens.NewElement.Popup.Root, screens.LevelSuccess.Popup.Root, screens.BonusSuccess.Popup.Root, screens.LevelFail.Popup.Root,
             screens.Prompt.Popup.Root, screens.Hint.Popup.Root, screens.HintSuggestion.Popup.Root, screens.WatchVideo.Popup.Root,
             screens.Refill.Popup.Root, screens.Collection.Popup.Root, screens.Worlds.Popup.Root, screens.Settings.Popup.Root,
+            screens.UnlockWorld.Popup.Root,
         ];
         var overflowing = new List<string>();
         Check(screens.GameCanvas, overflowing);

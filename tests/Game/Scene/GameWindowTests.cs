@@ -111,24 +111,39 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_world_list_and_the_unlock_popup_draw_in_the_window()
+    public void The_badge_the_world_list_and_the_unlock_popup_draw_in_the_window()
     {
-        // The first world is open, the rewarded one after it shows its video badge, the one after that is locked.
+        // The first world is open, the rewarded one after it shows its video badge, the one after that is locked; one
+        // video has been watched for the rewarded world.
         Start("worlds", levelMax: 3);
+        var rewardedWorld = _scene!.Content.Worlds.First(w => w.RewardedPercent.Count > 0);
+        _runtime!.Store.SetInt("Rewarded_Watched_" + rewardedWorld.Name, 1);
+
+        // The third level start from index 3 on shows the badge; a challenge's prompt is put aside for the picture.
+        for (var i = 0; i < 2; i++)
+        {
+            global::Game.Levels.MnLevel.ins!.ActivateLevel(global::Game.Data.MnData.levelCurrent);
+        }
+
+        _scene.Screens.Prompt.Popup.Root.SetActive(false);
+        Assert.True(_scene.Screens.Main.UnlockBadge.SceneObject.ActiveInHierarchy);
+        AssertCard(Shot("unlock-badge"));
+
         Click("WorldsButton");
         var list = Shot("world-list");
         // The list's card is wider than the other popups: the dim shows at the screen's edge.
         var (r, g, b) = list.At(8, 480);
         Assert.True(r < 140 && g < 140 && b < 150, list.Describe(8, 480));
-        var buttons = _scene!.Screens.Worlds.Content.Children.Select(c => c.SceneObject).ToList();
-        Assert.Equal(_scene.Content.Worlds.Select(w => w.Name), buttons.Select(b => b.Name));
+        var buttons = _scene.Screens.Worlds.Content.Children.Select(c => c.SceneObject).ToList();
+        Assert.Equal(_scene.Content.Worlds.Select(w => w.Name), buttons.Select(o => o.Name));
 
-        var rewarded = buttons.First(b => b.GetComponent<global::Game.Worlds.ButtonWorldRewarded>() is not null);
+        var rewarded = buttons.Single(o => o.Name == rewardedWorld.Name);
         Assert.True(rewarded.Transform.Find("Locked")!.SceneObject.ActiveSelf);
         ClickAt(rewarded);
         var popup = Shot("unlock-world");
         Assert.True(_scene.Screens.UnlockWorld.Popup.Root.ActiveInHierarchy);
         Assert.Equal(global::Game.Elements.Helper.GetLocalize(rewarded.Name), _scene.Screens.UnlockWorld.Name.Text);
+        Assert.Equal(rewardedWorld.RewardedPercent[1], _scene.Screens.UnlockWorld.Bar.Value);
         AssertDimmed(popup);
 
         Click("ButtonCloseUnlock");
