@@ -105,12 +105,18 @@ public sealed class WorldScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Meadow", 0, false, false)] // open: played (over from its first level, its last was reached), the list closes
-    [InlineData("Sky", 1, true, false)] // locked ordinary world: its shade takes the press
-    [InlineData("Volcano", 1, true, true)] // locked rewarded world: its unlock popup
-    public void PressingAWorldButtonPlaysItOrOffersItsUnlockOrIsHeldByTheLock(string world, int level, bool listOpen, bool popupOpen)
+    [InlineData("Meadow", 0, 0, false, false)] // open: played (over from its first level, its last was reached), the list closes
+    [InlineData("Sky", 0, 1, true, false)] // locked ordinary world: its shade takes the press
+    [InlineData("Volcano", 0, 1, true, true)] // locked rewarded world: its unlock popup
+    [InlineData("Volcano", 3, 2, false, false)] // a rewarded world its videos opened: played
+    public void PressingAWorldButtonPlaysItOrOffersItsUnlockOrIsHeldByTheLock(string world, int watched, int level, bool listOpen, bool popupOpen)
     {
         StartThreeWorlds();
+        for (var i = 0; i < watched; i++)
+        {
+            MnData.AddWorldRewardedWatched(World("Volcano"));
+        }
+
         _scene.Levels!.ActivateLevel(1);
         OpenList();
 
