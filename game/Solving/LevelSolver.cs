@@ -21,9 +21,17 @@ public sealed class LevelSolver
     private readonly GameContent _content;
     private readonly SolverCatalogue _catalogue;
     private readonly List<LevelDefinition> _levels;
+    private readonly bool _estimate;
 
     public LevelSolver(GameContent content)
+        : this(content, estimate: true)
     {
+    }
+
+    /// <summary>Builds a solver whose searches may go without their estimate: plain breadth-first, the benchmark's baseline.</summary>
+    internal LevelSolver(GameContent content, bool estimate)
+    {
+        _estimate = estimate;
         _content = content;
         _catalogue = new SolverCatalogue(content.Elements);
         _levels = [.. content.Levels];
@@ -280,8 +288,16 @@ public sealed class LevelSolver
         return new Attempt(new LevelPlan(level.Index, level.Kind, [new StagePlan(0, goal, Named(moves))]), null, 0);
     }
 
-    private List<SearchMove>? Search(SearchGoal goal, List<int> panel, List<int> board) =>
-        new BoardSearch(_catalogue, goal, panel).Run(board, SearchLimit);
+    /// <summary>Gets how many states the searches of this solver took out of their queues, all together.</summary>
+    internal long StatesExpanded { get; private set; }
+
+    private List<SearchMove>? Search(SearchGoal goal, List<int> panel, List<int> board)
+    {
+        var search = new BoardSearch(_catalogue, goal, panel, _estimate);
+        var moves = search.Run(board, SearchLimit);
+        StatesExpanded += search.Expanded;
+        return moves;
+    }
 
     private static void AddOnce(List<int> panel, int id)
     {
