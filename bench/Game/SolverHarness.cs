@@ -57,7 +57,13 @@ internal static class SolverHarness
         // Both searches are exact, so their plans must be equally long wherever the baseline did not give up.
         var differ = report!.Levels.Zip(baseline!.Levels).Count(p => p.Second.Plan is not null && p.First.Plan?.MoveCount != p.Second.Plan.MoveCount);
         Console.WriteLine($"levels whose plans differ in length between the two: {differ}; the baseline gave up on {baseline.Levels.Count(l => l.Plan is null)}");
-        Console.WriteLine($"validator (solver included): {Median(validate):0.0} ms");
+        var problems = ContentValidator.Validate(content);
+        Console.WriteLine($"validator (solver included): {Median(validate):0.0} ms, {problems.Count} problems");
+        foreach (var problem in problems.Take(10))
+        {
+            Console.WriteLine("  " + problem);
+        }
+
         Console.WriteLine($"plans: {report!.MoveCount} moves in all; {report.Failures.Count()} levels refused");
         foreach (var slow in report.Levels.OrderByDescending(l => l.Plan?.MoveCount ?? 0).Take(3))
         {
