@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
 """Checks content/ and plays every level the way the game's craft rules allow.
 
-Usage: python3 tools/content_check.py [--content DIR] [--no-files] [--quiet]
+Usage: python3 tools/content_check.py [--content DIR] [--no-files] [--no-floors] [--quiet]
 
 Exit 0 when the content is sound, 1 with one line per problem ("file: entry: what") otherwise.
 --no-files skips the picture, font and sound files (useful before the pictures are rendered).
+--no-floors skips the size the shipped game promises (elements, levels, worlds, challenge cadence), for drafts.
 
 What "winnable" means here, following the game's rules:
 - normal level: the panel holds the given elements, and every stage element joins it once crafted.
@@ -40,6 +41,13 @@ MAX_LABEL_WORD = 12
 MAX_LABEL = 24
 SOUNDS = ["interact", "fail", "success", "popup", "click"]
 PICTURE_SIZE = 128
+# What the shipped game promises its players; a smaller catalogue or level list is a draft.
+MIN_ELEMENTS = 200
+MIN_LEVELS = 100
+MIN_WORLDS = 6
+MIN_REWARDED_WORLDS = 2
+# Every run of this many levels in a row holds at least one bonus and one quest.
+CHALLENGE_EVERY = 10
 
 UI_KEYS = [
     "Level {LevelName}", "Challenge", "Quest Header", "New element!", "Continue", "Level complete!",
@@ -392,6 +400,27 @@ def check_worlds(data, cat: Catalogue, report: Report, content: Path, check_file
     return keys
 
 
+def check_floors(cat: Catalogue, data, report: Report) -> None:
+    file = "worlds.json"
+    if len(cat.order) < MIN_ELEMENTS:
+        report.bad("elements.json", "-", f"{len(cat.order)} elements; the game promises at least {MIN_ELEMENTS}")
+    worlds = [w for w in data.get("worlds", []) if isinstance(w, dict)] if isinstance(data, dict) else []
+    if len(worlds) < MIN_WORLDS:
+        report.bad(file, "worlds", f"{len(worlds)} worlds; the game promises at least {MIN_WORLDS}")
+    rewarded = sum(1 for w in worlds if w.get("rewardedPercent"))
+    if rewarded < MIN_REWARDED_WORLDS:
+        report.bad(file, "worlds", f"{rewarded} rewarded worlds; the game promises at least {MIN_REWARDED_WORLDS}")
+    kinds = [lv.get("kind") if isinstance(lv, dict) else None for w in worlds for lv in w.get("levels", [])]
+    if len(kinds) < MIN_LEVELS:
+        report.bad(file, "levels", f"{len(kinds)} levels; the game promises at least {MIN_LEVELS}")
+    for kind in ("bonus", "quest"):
+        # A run with none lies before the first, between two, or after the last.
+        at = [-1] + [i for i, k in enumerate(kinds) if k == kind] + [len(kinds)]
+        for before, after in zip(at, at[1:]):
+            if after - before - 1 >= CHALLENGE_EVERY:
+                report.bad(file, f"levels {before + 1}-{after - 1}", f"{after - before - 1} levels in a row without a {kind} level (at most {CHALLENGE_EVERY - 1})")
+
+
 def check_locales(cat: Catalogue, extra_keys: list[str], content: Path, report: Report) -> None:
     needed = [f"Item/{n}" for n in cat.order] + extra_keys + UI_KEYS
     for lang in LOCALES:
@@ -439,7 +468,7 @@ def check_files(content: Path, report: Report) -> None:
             report.bad("sounds", f"{s}.wav", "missing")
 
 
-def run(content: Path, with_files: bool = True) -> Report:
+def run(content: Path, with_files: bool = True, floors: bool = True) -> Report:
     report = Report()
     elements = load_json(content / "elements.json", report)
     worlds = load_json(content / "worlds.json", report)
@@ -448,6 +477,8 @@ def run(content: Path, with_files: bool = True) -> Report:
     pictures = content / "pictures" / "elements" if with_files else None
     cat = check_elements(elements, report, pictures)
     keys = check_worlds(worlds, cat, report, content, with_files)
+    if floors:
+        check_floors(cat, worlds, report)
     check_locales(cat, keys, content, report)
     if with_files:
         check_files(content, report)
@@ -458,9 +489,10 @@ def main() -> int:
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--content", default=str(Path(__file__).resolve().parent.parent / "content"))
     parser.add_argument("--no-files", action="store_true")
+    parser.add_argument("--no-floors", action="store_true")
     parser.add_argument("--quiet", action="store_true")
     args = parser.parse_args()
-    report = run(Path(args.content), not args.no_files)
+    report = run(Path(args.content), not args.no_files, not args.no_floors)
     if not args.quiet:
         for n in report.notes:
             print(n)

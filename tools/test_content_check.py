@@ -57,7 +57,7 @@ def check(elements, worlds, locales=None):
         for lang in content_check.LOCALES:
             texts = (locales or {}).get(lang, locale(elements, worlds))
             (root / "locales" / f"{lang}.json").write_text(json.dumps(texts, ensure_ascii=False))
-        return content_check.run(root, with_files=False).problems
+        return content_check.run(root, with_files=False, floors=False).problems
 
 
 def element(elements, name):
@@ -151,6 +151,26 @@ class ContentCheckTest(unittest.TestCase):
         ws = copy.deepcopy(WORLDS)
         level(ws, 0, 1)["given"] = ["Steam", "Air", "Water"]
         self.assertEqual(check(ELEMENTS, ws), [])
+
+    def test_finds_every_run_of_ten_levels_without_a_bonus(self):
+        def runs(count, bonus_at):
+            # Every other level is a quest, so only the bonus cadence can fail.
+            kinds = ["bonus" if i in bonus_at else "quest" for i in range(count)]
+            ws = {"worlds": [{"levels": [{"kind": k} for k in kinds]}]}
+            report = content_check.Report()
+            content_check.check_floors(content_check.Catalogue([], {}, {}), ws, report)
+            return [p.split(": ")[1] for p in report.problems if "without a bonus" in p]
+
+        cases = [
+            ("every tenth level", 20, {9, 19}, []),
+            ("the first one too late", 20, {10, 19}, ["levels 0-9"]),
+            ("ten between two", 20, {0, 11, 19}, ["levels 1-10"]),
+            ("ten after the last", 11, {0}, ["levels 1-10"]),
+            ("none at all", 10, set(), ["levels 0-9"]),
+        ]
+        for name, count, bonus_at, expected in cases:
+            with self.subTest(name):
+                self.assertEqual(runs(count, bonus_at), expected)
 
     def test_refuses_pictures_of_the_wrong_size_or_without_transparency(self):
         def png(width, height, colour_type):
