@@ -192,6 +192,25 @@ class ContentCheckTest(unittest.TestCase):
                 content_check.check_files(Path(tmp), report)
                 self.assertEqual(any("earth.png" in p for p in report.problems), refused, report.problems)
 
+    def test_measures_tile_labels_with_the_game_font(self):
+        font = content_check.label_font(ROOT / "content")
+        # Widths at the tile's size: Schildkröte 153, Zauberbuch 161, the label 158.
+        cases = [
+            ("two words on one line", "Polar Bear", None),
+            ("a wide word that still fits", "Schildkröte", None),
+            ("two lines", "Hot Air Balloon", None),
+            ("a word just too wide", "Zauberbuch", "breaks inside the word"),
+            ("the second word too wide", "Книга заклинаний", "'заклинаний' is wider"),
+            ("three lines", "Red Fire Engine Truck", "takes 3 lines"),
+        ]
+        for name, text, expected in cases:
+            with self.subTest(name):
+                problem = content_check.label_problem(text, font)
+                if expected is None:
+                    self.assertIsNone(problem)
+                else:
+                    self.assertIn(expected, problem or "")
+
     def test_refuses_broken_translations(self):
         base = locale(ELEMENTS, WORLDS)
         missing = {k: v for k, v in base.items() if k != "Item/Rain"}
@@ -200,7 +219,7 @@ class ContentCheckTest(unittest.TestCase):
         cases = [
             ("missing element name", missing, "de.json: Item/Rain: no translation"),
             ("placeholder renamed", placeholder, "Level {LevelName}: placeholders differ"),
-            ("label too long for a tile", too_long, "too long for a tile label"),
+            ("label too long for a tile", too_long, "wider than a tile label"),
         ]
         for name, de, expected in cases:
             with self.subTest(name):
