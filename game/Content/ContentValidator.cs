@@ -1,3 +1,5 @@
+using Game.Solving;
+
 namespace Game.Content;
 
 /// <summary>
@@ -5,9 +7,8 @@ namespace Game.Content;
 /// translations, and levels whose goals cannot be crafted from what the level gives.
 /// </summary>
 /// <remarks>
-/// Reachability follows the recipe tree the way a level is played: a stage is made from the given elements and
-/// the stages before it; a challenge may only recreate elements discovered earlier, which are the base elements
-/// and everything the earlier levels made the player craft.
+/// Whether a level can be won is decided by <see cref="LevelSolver"/>, which plays the level list in order under the
+/// game's craft permission; a level that names an unknown element is reported for that alone.
 /// </remarks>
 public static class ContentValidator
 {
@@ -22,10 +23,10 @@ public static class ContentValidator
     {
         var problems = new List<ContentProblem>();
         var known = CheckElements(content, problems);
-        var book = RecipeBook.Bake(content.Elements);
+        CheckPairs(content, problems);
         CheckCycles(content, problems);
         CheckWorlds(content, problems);
-        CheckLevels(content, book, known, problems);
+        CheckLevels(content, known, problems);
         CheckReplay(content, problems);
         CheckLocales(content, problems);
         return problems;
@@ -72,6 +73,22 @@ public static class ContentValidator
         }
 
         return known;
+    }
+
+    private static void CheckPairs(GameContent content, List<ContentProblem> problems)
+    {
+        // A drop makes the first product of a pair, so a later element with the same two ingredients can never be made.
+        var byPair = new Dictionary<(string, string), string>();
+        foreach (var e in content.Elements.Where(e => e.Ingredients.Count == 2))
+        {
+            var (a, b) = string.CompareOrdinal(e.Ingredients[0], e.Ingredients[1]) <= 0
+                ? (e.Ingredients[0], e.Ingredients[1])
+                : (e.Ingredients[1], e.Ingredients[0]);
+            if (!byPair.TryAdd((a, b), e.Name) && !string.Equals(byPair[(a, b)], e.Name, StringComparison.Ordinal))
+            {
+                problems.Add(new(ContentReader.ElementsFile, e.Name, $"{a} + {b} already makes {byPair[(a, b)]}, so it can never be crafted"));
+            }
+        }
     }
 
     private static void CheckCycles(GameContent content, List<ContentProblem> problems)
@@ -155,10 +172,10 @@ public static class ContentValidator
         }
     }
 
-    private static void CheckLevels(GameContent content, RecipeBook book, HashSet<string> known, List<ContentProblem> problems)
+    private static void CheckLevels(GameContent content, HashSet<string> known, List<ContentProblem> problems)
     {
         const string file = ContentReader.WorldsFile;
-        var discovered = new HashSet<string>(StartingElements, StringComparer.Ordinal);
+        var named = new HashSet<LevelDefinition>();
         foreach (var level in content.Levels)
         {
             var unknown = level.Given.Concat(level.Stages).Concat(level.Success).Concat(level.Fail)
@@ -168,90 +185,34 @@ public static class ContentValidator
                 problems.Add(new(file, level.Entry, $"unknown element \"{name}\""));
             }
 
+            if (unknown.Count > 0)
+            {
+                named.Add(level);
+            }
+
             if (level.Kind != LevelKind.Empty && level.Given.Count == 0)
             {
                 problems.Add(new(file, level.Entry, "gives no elements"));
             }
 
-            switch (level.Kind)
+            if (level.Kind == LevelKind.Quest)
             {
-                case LevelKind.Normal:
-                    CheckStages(level, book, known, discovered, problems);
-                    break;
-                case LevelKind.Bonus:
-                    CheckBonus(level, book, discovered, problems);
-                    break;
-                case LevelKind.Quest:
-                    CheckQuest(content, level, book, problems);
-                    break;
+                CheckQuestText(content, level, problems);
+            }
+        }
+
+        // Winnability is the solver's: it plays the list in order from the discoveries a player can have.
+        foreach (var outcome in new LevelSolver(content).SolveAll().Failures)
+        {
+            if (!named.Contains(outcome.Level))
+            {
+                problems.Add(new(file, outcome.Level.Entry, outcome.Failure!.Reason));
             }
         }
     }
 
-    private static void CheckStages(LevelDefinition level, RecipeBook book, HashSet<string> known, HashSet<string> discovered, List<ContentProblem> problems)
+    private static void CheckQuestText(GameContent content, LevelDefinition level, List<ContentProblem> problems)
     {
-        if (level.Stages.Count == 0)
-        {
-            problems.Add(new(ContentReader.WorldsFile, level.Entry, "has no stages"));
-            return;
-        }
-
-        // Crafted stage elements join the panel, so each later stage may use them.
-        var panel = new HashSet<string>(level.Given, StringComparer.Ordinal);
-        foreach (var stage in level.Stages)
-        {
-            if (!known.Contains(stage))
-            {
-                // Already reported as unknown.
-                continue;
-            }
-
-            if (!book.Closure(panel).Contains(stage))
-            {
-                problems.Add(new(ContentReader.WorldsFile, level.Entry, $"stage \"{stage}\" cannot be crafted from {string.Join(", ", panel)}"));
-            }
-            else
-            {
-                discovered.UnionWith(book.CraftedOnTheWay(stage, panel));
-            }
-
-            panel.Add(stage);
-        }
-    }
-
-    private static void CheckBonus(LevelDefinition level, RecipeBook book, HashSet<string> discovered, List<ContentProblem> problems)
-    {
-        if (level.Lives < 1)
-        {
-            problems.Add(new(ContentReader.WorldsFile, level.Entry, "a challenge needs at least one life"));
-        }
-
-        // Only elements discovered before may be recreated; each distinct product counts once.
-        var reachable = book.Closure(level.Given, discovered.Contains);
-        var crafts = reachable.Count(n => book.Require(n).Count == 2 && discovered.Contains(n)
-            && reachable.Contains(book.Require(n)[0]) && reachable.Contains(book.Require(n)[1]));
-        var target = Math.Max(1, Math.Min(level.CountTarget, discovered.Count - level.Given.Count));
-        if (crafts < target)
-        {
-            problems.Add(new(ContentReader.WorldsFile, level.Entry, $"asks for {target} distinct crafts but only {crafts} can be made from elements discovered before"));
-        }
-    }
-
-    private static void CheckQuest(GameContent content, LevelDefinition level, RecipeBook book, List<ContentProblem> problems)
-    {
-        if (level.Success.Count == 0)
-        {
-            problems.Add(new(ContentReader.WorldsFile, level.Entry, "a quest needs at least one success element"));
-        }
-        else
-        {
-            var reachable = book.Closure(level.Given);
-            if (!level.Success.Any(reachable.Contains))
-            {
-                problems.Add(new(ContentReader.WorldsFile, level.Entry, $"no success element can be crafted from {string.Join(", ", level.Given)}"));
-            }
-        }
-
         foreach (var lang in Languages)
         {
             if (content.Locales.TryGetValue(lang, out var texts) && !texts.ContainsKey(level.Text))
