@@ -15,8 +15,12 @@ namespace Game.Solving;
 /// </remarks>
 public sealed class LevelSolver
 {
-    /// <summary>States one search may take out of its queue before it gives up; far beyond what a level needs.</summary>
-    private const int SearchLimit = 400_000;
+    /// <summary>
+    /// States one search may take out of its queue before it gives up (about a second): the shipped levels need far
+    /// fewer. From an empty board the estimate is finite only when the goal can be reached, so only a board
+    /// handed to <see cref="PlanFrom"/> can make a search run into this.
+    /// </summary>
+    private const int SearchLimit = 100_000;
 
     private readonly GameContent _content;
     private readonly SolverCatalogue _catalogue;
