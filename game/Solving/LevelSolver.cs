@@ -15,8 +15,12 @@ namespace Game.Solving;
 /// </remarks>
 public sealed class LevelSolver
 {
-    /// <summary>States one search may take out of its queue before it gives up; far beyond what a level needs.</summary>
-    private const int SearchLimit = 400_000;
+    /// <summary>
+    /// States one search may take out of its queue before it gives up (about a second): the shipped levels need far
+    /// fewer. From an empty board the estimate is finite only when the goal can be reached, so only a board
+    /// handed to <see cref="PlanFrom"/> can make a search run into this.
+    /// </summary>
+    private const int SearchLimit = 100_000;
 
     private readonly GameContent _content;
     private readonly SolverCatalogue _catalogue;
@@ -110,15 +114,9 @@ public sealed class LevelSolver
             }
 
             outcomes.Add(new LevelOutcome(level, names, attempt.Plan, failure));
-            if (level.Kind == LevelKind.Normal && attempt.Plan is { } plan)
+            if (level.Kind == LevelKind.Normal && attempt.Discovered is { } after)
             {
-                foreach (var move in plan.Stages.SelectMany(s => s.Moves))
-                {
-                    if (move.Target is not null && _catalogue.Find(move.Held) is var held && _catalogue.Find(move.Target) is var target)
-                    {
-                        discovered[_catalogue.Product(held, target)] = true;
-                    }
-                }
+                after.CopyTo(discovered, 0);
             }
         }
 
@@ -197,7 +195,7 @@ public sealed class LevelSolver
             AddOnce(panel, goal);
         }
 
-        return new Attempt(new LevelPlan(level.Index, level.Kind, stages), null, 0);
+        return new Attempt(new LevelPlan(level.Index, level.Kind, stages), null, 0, discovered);
 
         Attempt Fail(int s, string goalName, string reason) => new(null, new LevelFailure(s, goalName, reason), 0);
     }
