@@ -148,6 +148,22 @@ public sealed class HeadlessHost : IDisposable
         AdvanceFrames();
     }
 
+    /// <summary>Types <paramref name="text"/> as the keyboard would and runs a frame.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.PushText(text);
+        AdvanceFrames();
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/>, a frame each.</summary>
+    public void Tap(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        AdvanceFrames();
+        Runtime.Input.SetKey(key, false);
+        AdvanceFrames();
+    }
+
     /// <summary>Presses and releases at the centre of the active object named <paramref name="name"/>.</summary>
     /// <returns>False when no active object has that name.</returns>
     public bool Click(string name)
