@@ -45,6 +45,12 @@ public static class UiKeys
     public const string Crafted = "Crafted";
     public const string Loading = "Loading…";
     public const string LanguageName = "LanguageName";
+    public const string OpenCards = "Open your cards!";
+    public const string CardFree = "Free";
+    public const string CardOpen = "Open";
+    public const string Search = "Search";
+    public const string NothingFound = "Nothing found";
+    public const string CardChest = "Card chest";
 
     /// <summary>Gets every key, each of which every locale file translates.</summary>
     public static IReadOnlyList<string> All { get; } =
@@ -53,6 +59,7 @@ public static class UiKeys
         NextLevel, Accept, NoThanks, ChallengeLevel, WatchToPlay, SkipLevel, Hint, Recipe, NeedHint, ShowHint, GetMoreHints,
         WatchForHints, WatchVideo, Settings, Sound, Vibration, Language, Privacy, Close, Collection, Worlds, ComingSoon, Goal,
         NextWorld, DragFire, DropWater, GetPlus, EnergyRefill, SavingOff, Lives, Crafted, Loading, LanguageName,
+        OpenCards, CardFree, CardOpen, Search, NothingFound, CardChest,
     ];
 
     /// <summary>Gets the placeholders a translation must keep exactly.</summary>

@@ -184,6 +184,7 @@ public sealed class GameScene
         settingsPanel.showPrivacy = ui.ShowGdpr;
         scene.SettingsPanel = settingsPanel;
         scene.Closer = ScreenButtons.Connect(ui, screens);
+        CardScreens.Wire(screens, content, theme, scene.Closer);
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
 
         var refresh = hub.AddComponent<LanguageRefresh>();
@@ -237,11 +238,12 @@ public sealed class GameScene
             Main = main,
             Tutorial = tutorial,
             Prompt = ChallengePromptLayout.Build(p, theme),
-            Collection = ComingSoonLayout.Build(p, "Collection", UiKeys.Collection, theme),
+            Collection = CollectionLayout.Build(p, theme, [.. content.Worlds.Select(w => w.Name)]),
             Worlds = ComingSoonLayout.Build(p, "PopWorlds", UiKeys.Worlds, theme),
             LevelFail = LevelFailLayout.Build(p, theme),
             LevelSuccess = LevelSuccessLayout.Build(p, theme),
             BonusSuccess = BonusSuccessLayout.Build(p, theme),
+            Cards = CardScreenLayout.Build(p, theme),
             HintSuggestion = HintSuggestionLayout.Build(p, theme),
             Hint = HintPanelLayout.Build(p, theme),
             WatchVideo = WatchVideoLayout.Build(p, theme),

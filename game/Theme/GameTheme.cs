@@ -40,6 +40,10 @@ public sealed class GameTheme
     public static readonly Color Notice = Rgb(0xB0, 0x3A, 0x2E, 0xE6);
     public static readonly Color DefaultSkyTop = Rgb(0x7F, 0xD1, 0xB9);
     public static readonly Color DefaultSkyBottom = Rgb(0x2B, 0x6C, 0x8F);
+    public static readonly Color Row = Rgb(0xF3, 0xF5, 0xFA);
+    public static readonly Color CardBack = Rgb(0x3D, 0x5A, 0xB8);
+    public static readonly Color CardBackEdge = Rgb(0x2A, 0x40, 0x8C);
+    public static readonly Color CardFace = Rgb(0xFF, 0xF1, 0xD0);
 
     // Text sizes.
     public const float TextHuge = 72f;
@@ -220,6 +224,22 @@ public sealed class GameTheme
 
     /// <summary>Gets the box of a tile's face.</summary>
     public static BoxStyle TileFaceBox { get; } = new(Tile, RadiusTile);
+
+    /// <summary>Gets the box of one row of a list on a card (a recipe of the collection).</summary>
+    public static BoxStyle RowBox { get; } = new(Row, 28f);
+
+    /// <summary>Gets the box of a text field on a card.</summary>
+    public static BoxStyle FieldBox { get; } = new(Quiet, BoxStyle.Pill);
+
+    /// <summary>Gets the box of the chest bar's empty track.</summary>
+    public static BoxStyle TrackBox { get; } = new(Quiet, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a reward card lying face down, and of its rim.</summary>
+    public static BoxStyle CardBackBox { get; } = new(CardBack, RadiusCard);
+    public static BoxStyle CardBackRimBox { get; } = new(CardBackEdge, RadiusCard);
+
+    /// <summary>Gets the box of a reward card's face.</summary>
+    public static BoxStyle CardFaceBox { get; } = new(CardFace, RadiusCard);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }
