@@ -37,7 +37,7 @@ public static class CardScreenLayout
     public static Parts Build(Transform parent, GameTheme theme)
     {
         var width = (CardCount * CardSize.X) + ((CardCount - 1) * CardGap) + 96f;
-        var popup = PopupLayout.Build(parent, "MenuCard", theme, UiKeys.OpenCards, new Vector2(width, 860f));
+        var popup = PopupLayout.Build(parent, "MenuCard", theme, UiKeys.OpenCards, new Vector2(width, 780f));
         var row = UiBuilder.Stack(popup.Content.Transform, "Cards", StackDirection.Horizontal, CardGap);
         row.Transform.SizeDelta = new Vector2(width - 96f, CardSize.Y + 20f + CardButton.Y);
         row.ChildAlignment = Alignment.TopCenter;
