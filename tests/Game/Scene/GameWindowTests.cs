@@ -82,6 +82,8 @@ public sealed class GameWindowTests : IDisposable
         Click("ContinueButton");
         Shot("level-success");
         Assert.True(_scene.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+        // Next level waits for the chest bar to fill.
+        Frames(40);
         Click("NextLevelButton");
 
         // Level 2 part-way: Mud made, Lava's ingredients on the board.
