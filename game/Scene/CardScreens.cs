@@ -34,7 +34,7 @@ public static class CardScreens
         ArgumentNullException.ThrowIfNull(closer);
         var menu = WireCards(screens.Cards);
         WireChest(screens, theme, menu, closer);
-        WireCollection(screens.Collection, content);
+        WireCollection(screens.Collection, WorldShares.Build(content));
         closer.Add(screens.Cards.Popup.Root, () =>
         {
             if (menu.buttonNext!.ActiveSelf || menu.buttonClose!.ActiveSelf)
@@ -90,7 +90,7 @@ public static class CardScreens
         });
     }
 
-    private static void WireCollection(CollectionLayout.Parts parts, GameContent content)
+    internal static MenuCollection WireCollection(CollectionLayout.Parts parts, IReadOnlyList<WorldShare> shares)
     {
         var collection = parts.Popup.Root.AddComponent<MenuCollection>();
         collection.rectContent = parts.Rows;
@@ -99,7 +99,8 @@ public static class CardScreens
         collection.fieldSearch = parts.Search;
         collection.objNoMatch = parts.NoMatch;
         collection.scrollRows = parts.List;
-        collection.worldShares = WorldShares.Build(content);
+        collection.worldShares = shares;
         collection.textWorldCounts = [.. parts.WorldCounts];
+        return collection;
     }
 }
