@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Scenes;
 using Engine.UI;
@@ -16,10 +17,13 @@ namespace Game.Collection;
 /// <remarks>
 /// <para>The list is built every time the component is enabled, from the catalogue in its order; base elements
 /// (fewer than two ingredients) are neither listed nor counted. Rows are copies of <see cref="prefabRecipie"/>,
-/// whose first three children are the spots of the two ingredients and the product. When disabled every row is
-/// destroyed.</para>
+/// whose first three children are the spots of the two ingredients and the product. The counters are right at
+/// once; the rows are made <see cref="rowsAtOnce"/> in the enabling call (more than the list shows) and the rest
+/// <see cref="rowsPerFrame"/> a frame after it, in catalogue order, since a row costs three tile copies and a long
+/// collection would otherwise stall the frame it opens in. When disabled every row is destroyed.</para>
 /// <para>The search starts empty at each opening. Each change of its text shows the rows whose product's
-/// translated name contains it (<see cref="RecipeFilter"/>), and <see cref="objNoMatch"/> when none does.</para>
+/// translated name contains it (<see cref="RecipeFilter"/>), rows made later included, and
+/// <see cref="objNoMatch"/> when no discovered recipe matches.</para>
 /// </remarks>
 public sealed class MenuCollection : Component
 {
@@ -33,30 +37,20 @@ public sealed class MenuCollection : Component
     public ScrollView? scrollRows;
     public IReadOnlyList<WorldShare> worldShares = [];
     public Label[] textWorldCounts = [];
+    public int rowsAtOnce = 12;
+    public int rowsPerFrame = 16;
 
-    private readonly List<(SceneObject Row, string ShownName)> _rows = [];
+    private readonly List<(Element Element, string ShownName)> _discovered = [];
+    private readonly List<SceneObject> _rows = [];
+    private string _query = "";
 
-    /// <summary>Gets the rows built at the last opening, in catalogue order.</summary>
-    public int RowCount => _rows.Count;
-
-    /// <summary>Gets how many rows the search shows now.</summary>
-    public int ShownRowCount
-    {
-        get
-        {
-            var shown = 0;
-            foreach (var (row, _) in _rows)
-            {
-                shown += row.ActiveSelf ? 1 : 0;
-            }
-
-            return shown;
-        }
-    }
+    /// <summary>Gets whether every discovered recipe has its row.</summary>
+    public bool IsComplete => _rows.Count >= _discovered.Count;
 
     protected override void OnEnable()
     {
-        BuildRows();
+        _query = "";
+        Count();
         CountWorlds();
         if (fieldSearch is not null)
         {
@@ -65,6 +59,11 @@ public sealed class MenuCollection : Component
         }
 
         Filter("");
+        AddRows(rowsAtOnce);
+        if (!IsComplete)
+        {
+            StartRoutine(AddRest());
+        }
     }
 
     protected override void OnDisable()
@@ -80,13 +79,14 @@ public sealed class MenuCollection : Component
         }
 
         _rows.Clear();
+        _discovered.Clear();
     }
 
-    private void BuildRows()
+    private void Count()
     {
         _rows.Clear();
+        _discovered.Clear();
         var total = 0;
-        var discovered = 0;
         var catalogue = MnTemp.ins?.allElement ?? [];
         foreach (var element in catalogue)
         {
@@ -96,24 +96,45 @@ public sealed class MenuCollection : Component
             }
 
             total += 1;
-            if (!MnData.GetUnlocked(element.Name) || prefabRecipie is null || rectContent is null)
+            if (MnData.GetUnlocked(element.Name))
             {
-                continue;
+                _discovered.Add((element, Helper.GetLocalize("Item/" + element.Name)));
             }
+        }
 
+        if (textUnlockedCount is not null)
+        {
+            textUnlockedCount.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, _discovered.Count, total);
+        }
+    }
+
+    private IEnumerator AddRest()
+    {
+        while (!IsComplete)
+        {
+            yield return null;
+            AddRows(rowsPerFrame);
+        }
+    }
+
+    private void AddRows(int count)
+    {
+        if (prefabRecipie is null || rectContent is null)
+        {
+            return;
+        }
+
+        for (var n = 0; n < count && !IsComplete; n++)
+        {
+            var (element, shownName) = _discovered[_rows.Count];
             var row = Runtime.Instantiate(prefabRecipie, rectContent);
             Extensions.ResetTransform(row.Transform, true);
             var spots = row.Transform;
             MnUI.PassiveElement(element.elementRequire[0].Name, spots.GetChild(0));
             MnUI.PassiveElement(element.elementRequire[1].Name, spots.GetChild(1));
             MnUI.PassiveElement(element.Name, spots.GetChild(2));
-            _rows.Add((row, Helper.GetLocalize("Item/" + element.Name)));
-            discovered += 1;
-        }
-
-        if (textUnlockedCount is not null)
-        {
-            textUnlockedCount.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, discovered, total);
+            row.SetActive(RecipeFilter.Matches(shownName, _query));
+            _rows.Add(row);
         }
     }
 
@@ -134,19 +155,19 @@ public sealed class MenuCollection : Component
 
     private void Filter(string query)
     {
-        var shown = 0;
-        foreach (var (row, name) in _rows)
+        _query = query ?? "";
+        var matches = 0;
+        for (var i = 0; i < _discovered.Count; i++)
         {
-            var match = RecipeFilter.Matches(name, query);
-            if (row.ActiveSelf != match)
+            var match = RecipeFilter.Matches(_discovered[i].ShownName, _query);
+            matches += match ? 1 : 0;
+            if (i < _rows.Count && _rows[i].ActiveSelf != match)
             {
-                row.SetActive(match);
+                _rows[i].SetActive(match);
             }
-
-            shown += match ? 1 : 0;
         }
 
-        objNoMatch?.SetActive(shown == 0 && _rows.Count > 0);
+        objNoMatch?.SetActive(matches == 0 && _discovered.Count > 0);
         scrollRows?.ScrollToTop();
     }
 }

@@ -23,6 +23,7 @@ public sealed class CollectionTests : IDisposable
 
     private readonly GameScene _scene = new();
     private readonly CollectionLayout.Parts _parts;
+    private readonly MenuCollection _menu;
 
     public CollectionTests()
     {
@@ -33,7 +34,7 @@ public sealed class CollectionTests : IDisposable
         }
 
         _parts = CollectionLayout.Build(_scene.Canvas, new GameTheme(_scene.Runtime.Content), ["Meadow", "Hills"]);
-        CardScreens.WireCollection(_parts, [new WorldShare("Meadow", ["Steam", "Mud", "Cloud"]), new WorldShare("Hills", ["Rain", "Stone"])]);
+        _menu = CardScreens.WireCollection(_parts, [new WorldShare("Meadow", ["Steam", "Mud", "Cloud"]), new WorldShare("Hills", ["Rain", "Stone"])]);
     }
 
     public void Dispose() => _scene.Dispose();
@@ -103,6 +104,27 @@ public sealed class CollectionTests : IDisposable
         Assert.Equal("", _parts.Search.Text);
         Assert.Equal(8, Rows().Count);
         Assert.False(_parts.NoMatch.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_long_list_is_made_a_few_rows_a_frame_and_the_rows_made_late_follow_the_search()
+    {
+        Discover(string.Join(' ', German.Keys));
+        _menu.rowsAtOnce = 2;
+        _menu.rowsPerFrame = 3;
+        _parts.Popup.Root.SetActive(true);
+        Assert.Equal("8/8", _parts.Counter.Text);
+        Assert.Equal(2, _parts.Rows.ChildCount);
+
+        _parts.Search.Focus();
+        _scene.Host.Type("st");
+        Assert.Equal(5, _parts.Rows.ChildCount);
+        Assert.False(_parts.NoMatch.ActiveSelf);
+        _scene.Host.AdvanceFrames(2);
+
+        Assert.True(_menu.IsComplete);
+        Assert.Equal(["Earth+Air=Dust", "Lava+Water=Stone"], Rows());
+        Assert.Equal(8, _parts.Rows.ChildCount);
     }
 
     private void Discover(string names)
