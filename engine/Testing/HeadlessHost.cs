@@ -9,7 +9,7 @@ namespace Engine.Testing;
 
 /// <summary>
 /// A runtime without a window on a manual clock, driven step by step: advance frames or seconds, press, drag
-/// and release at screen points, click named buttons, find objects by name. Tests, the bot and benchmarks use it.
+/// and release at screen points, click named buttons, type text and tap keys, find objects by name. Tests, the bot and benchmarks use it.
 /// </summary>
 /// <remarks>
 /// Every frame advances the clock by <see cref="FrameSeconds"/> first, and the manual wall clock

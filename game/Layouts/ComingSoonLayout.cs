@@ -6,7 +6,7 @@ using Game.Theme;
 
 namespace Game.Layouts;
 
-/// <summary>A panel that is not built yet (collection, worlds): its title, "Coming soon" and Close.</summary>
+/// <summary>A panel that is not built yet (worlds): its title, "Coming soon" and Close.</summary>
 public static class ComingSoonLayout
 {
     /// <summary>The panel's parts.</summary>
