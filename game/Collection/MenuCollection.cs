@@ -60,7 +60,7 @@ public sealed class MenuCollection : Component
 
         Filter("");
         AddRows(rowsAtOnce);
-        if (!IsComplete)
+        if (!IsComplete && prefabRecipie is not null && rectContent is not null)
         {
             StartRoutine(AddRest());
         }
@@ -113,7 +113,7 @@ public sealed class MenuCollection : Component
         while (!IsComplete)
         {
             yield return null;
-            AddRows(rowsPerFrame);
+            AddRows(Math.Max(1, rowsPerFrame));
         }
     }
 
