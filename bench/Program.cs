@@ -2,8 +2,8 @@ using Bench;
 
 // Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "board" (drawing in the window),
 // "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "game-idle" (the game scene's
-// idle frames against the demo's), "solver [CONTENT]" (the whole level list solved),
-// "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
+// idle frames against the demo's), "solver [CONTENT]" (the whole level list solved), "collection" (opening the
+// collection with everything discovered), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
 // program the start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -27,6 +27,9 @@ switch (mode)
         return 0;
     case "solver":
         Bench.Game.SolverHarness.Run(args.Length > 1 ? args[1] : null);
+        return 0;
+    case "collection":
+        Bench.Game.CollectionHarness.Run();
         return 0;
     case "game-idle":
         Bench.Game.GameIdleHarness.Run();

@@ -9,7 +9,7 @@ namespace Engine.Testing;
 
 /// <summary>
 /// A runtime without a window on a manual clock, driven step by step: advance frames or seconds, press, drag
-/// and release at screen points, click named buttons, find objects by name. Tests, the bot and benchmarks use it.
+/// and release at screen points, click named buttons, type text and tap keys, find objects by name. Tests, the bot and benchmarks use it.
 /// </summary>
 /// <remarks>
 /// Every frame advances the clock by <see cref="FrameSeconds"/> first, and the manual wall clock
@@ -145,6 +145,22 @@ public sealed class HeadlessHost : IDisposable
     public void Scroll(Vector2 screenPoint, float amount)
     {
         Runtime.Input.Push(new PointerEvent(PointerAction.Wheel, screenPoint, amount));
+        AdvanceFrames();
+    }
+
+    /// <summary>Types <paramref name="text"/> as the keyboard would and runs a frame.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.PushText(text);
+        AdvanceFrames();
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/>, a frame each.</summary>
+    public void Tap(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        AdvanceFrames();
+        Runtime.Input.SetKey(key, false);
         AdvanceFrames();
     }
 

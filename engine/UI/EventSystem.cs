@@ -19,6 +19,7 @@ namespace Engine.UI;
 /// the release when it lands on the object that took the press. When an ancestor (a scroll view, say) takes the drag
 /// of a press that went to another object (a button in it), that object hears its release at once and gets no click.
 /// The wheel goes to the nearest scroll handler under the pointer. Handlers that throw are logged; the frame goes on.
+/// Every press also decides <see cref="SelectedObject"/> (what keyboard input goes to) before any handler hears it.
 /// </remarks>
 public sealed class EventSystem
 {
@@ -26,6 +27,7 @@ public sealed class EventSystem
     private readonly PointerEventData _data = new();
     private SceneObject? _pressTarget;
     private SceneObject? _dragTarget;
+    private SceneObject? _selected;
     private bool _pointerDown;
     private bool _eligibleForClick;
     private bool _hasPosition;
@@ -47,6 +49,15 @@ public sealed class EventSystem
 
     /// <summary>Gets the object that owns the drag of the current press, or null.</summary>
     public SceneObject? DraggedObject => _dragTarget;
+
+    /// <summary>
+    /// Gets the object that keyboard input goes to: the one that took the last press (null when that press hit nothing
+    /// that takes presses), until <see cref="SetSelected"/> or another press changes it.
+    /// </summary>
+    public SceneObject? SelectedObject => _selected.IsAlive() ? _selected : null;
+
+    /// <summary>Gives keyboard input to <paramref name="target"/>, or to nothing when it is null.</summary>
+    public void SetSelected(SceneObject? target) => _selected = target;
 
     /// <summary>Gets whether the current press has turned into a drag.</summary>
     public bool IsDragging => _data.IsDragging;
@@ -183,6 +194,7 @@ public sealed class EventSystem
         _pointerDown = true;
         _eligibleForClick = true;
         _pressTarget = FindPressHandler(hit);
+        _selected = _pressTarget;
         _dragTarget = FindHandler<IDragHandler>(hit);
         _data.PressPosition = point;
         _data.IsDragging = false;

@@ -49,6 +49,12 @@ public static class UiKeys
     public const string UnlockWorld = "Unlock world";
     public const string WatchToUnlock = "Watch videos to unlock";
     public const string Play = "Play";
+    public const string OpenCards = "Open your cards!";
+    public const string CardFree = "Free";
+    public const string CardOpen = "Open";
+    public const string Search = "Search";
+    public const string NothingFound = "Nothing found";
+    public const string CardChest = "Card chest";
 
     /// <summary>Gets every key, each of which every locale file translates.</summary>
     public static IReadOnlyList<string> All { get; } =
@@ -58,6 +64,7 @@ public static class UiKeys
         WatchForHints, WatchVideo, Settings, Sound, Vibration, Language, Privacy, Close, Collection, Worlds, ComingSoon, Goal,
         NextWorld, DragFire, DropWater, GetPlus, EnergyRefill, SavingOff, Lives, Crafted, Loading, LanguageName,
         FinishToUnlock, UnlockWorld, WatchToUnlock, Play,
+        OpenCards, CardFree, CardOpen, Search, NothingFound, CardChest,
     ];
 
     /// <summary>Gets the placeholders a translation must keep exactly.</summary>

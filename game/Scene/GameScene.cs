@@ -184,6 +184,7 @@ public sealed class GameScene
         settingsPanel.showPrivacy = ui.ShowGdpr;
         scene.SettingsPanel = settingsPanel;
         scene.Closer = ScreenButtons.Connect(ui, screens);
+        CardScreens.Wire(screens, content, theme, scene.Closer);
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
         WorldScreens.Wire(runtime, theme, templates.Transform, screens.Worlds, screens.UnlockWorld, screens.Main.UnlockBadge, levels, scene.Closer);
 
@@ -238,12 +239,13 @@ public sealed class GameScene
             Main = main,
             Tutorial = tutorial,
             Prompt = ChallengePromptLayout.Build(p, theme),
-            Collection = ComingSoonLayout.Build(p, "Collection", UiKeys.Collection, theme),
+            Collection = CollectionLayout.Build(p, theme, [.. content.Worlds.Select(w => w.Name)]),
             Worlds = WorldListLayout.Build(p, theme),
             UnlockWorld = UnlockWorldLayout.Build(p, theme),
             LevelFail = LevelFailLayout.Build(p, theme),
             LevelSuccess = LevelSuccessLayout.Build(p, theme),
             BonusSuccess = BonusSuccessLayout.Build(p, theme),
+            Cards = CardScreenLayout.Build(p, theme),
             HintSuggestion = HintSuggestionLayout.Build(p, theme),
             Hint = HintPanelLayout.Build(p, theme),
             WatchVideo = WatchVideoLayout.Build(p, theme),

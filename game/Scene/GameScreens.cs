@@ -19,9 +19,10 @@ public sealed record GameScreens
     public required HintSuggestionLayout.Parts HintSuggestion { get; init; }
     public required WatchVideoLayout.Parts WatchVideo { get; init; }
     public required RefillOfferLayout.Parts Refill { get; init; }
-    public required ComingSoonLayout.Parts Collection { get; init; }
+    public required CollectionLayout.Parts Collection { get; init; }
     public required WorldListLayout.Parts Worlds { get; init; }
     public required UnlockWorldLayout.Parts UnlockWorld { get; init; }
     public required SettingsLayout.Parts Settings { get; init; }
     public required SceneObject Splash { get; init; }
+    public required CardScreenLayout.Parts Cards { get; init; }
 }

@@ -42,6 +42,10 @@ public sealed class GameTheme
     public static readonly Color DefaultSkyBottom = Rgb(0x2B, 0x6C, 0x8F);
     public static readonly Color LockShade = Rgb(0x10, 0x14, 0x24, 0xA6);
     public static readonly Color LockShadeLight = Rgb(0x10, 0x14, 0x24, 0x59);
+    public static readonly Color Row = Rgb(0xF3, 0xF5, 0xFA);
+    public static readonly Color CardBack = Rgb(0x3D, 0x5A, 0xB8);
+    public static readonly Color CardBackEdge = Rgb(0x2A, 0x40, 0x8C);
+    public static readonly Color CardFace = Rgb(0xFF, 0xF1, 0xD0);
 
     // Text sizes.
     public const float TextHuge = 72f;
@@ -253,6 +257,21 @@ public sealed class GameTheme
     /// <summary>Gets the track of the unlock bar and its fill.</summary>
     public static BoxStyle BarTrackBox { get; } = new(CardShade, BoxStyle.Pill);
     public static BoxStyle BarFillBox { get; } = new(Video, BoxStyle.Pill);
+    /// <summary>Gets the box of one row of a list on a card (a recipe of the collection).</summary>
+    public static BoxStyle RowBox { get; } = new(Row, 28f);
+
+    /// <summary>Gets the box of a text field on a card.</summary>
+    public static BoxStyle FieldBox { get; } = new(Quiet, BoxStyle.Pill);
+
+    /// <summary>Gets the box of the chest bar's empty track.</summary>
+    public static BoxStyle TrackBox { get; } = new(Quiet, BoxStyle.Pill);
+
+    /// <summary>Gets the box of a reward card lying face down, and of its rim.</summary>
+    public static BoxStyle CardBackBox { get; } = new(CardBack, RadiusCard);
+    public static BoxStyle CardBackRimBox { get; } = new(CardBackEdge, RadiusCard);
+
+    /// <summary>Gets the box of a reward card's face.</summary>
+    public static BoxStyle CardFaceBox { get; } = new(CardFace, RadiusCard);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }

@@ -14,7 +14,8 @@ namespace Engine.Desktop.Input;
 /// given, presses and releases come from it instead, each in order at its own point: a click shorter than a
 /// frame (a quick tap on a trackpad) is then still a press and a release. Pointer events come in the order
 /// of those presses and releases, then the move to where the pointer is now, then the wheel, all in window
-/// pixels. A key pressed and released within one frame still counts as pressed.
+/// pixels. A key pressed and released within one frame still counts as pressed. Typed characters come from
+/// Raylib's character queue, as the keyboard layout made them (Cyrillic, umlauts and all).
 /// </remarks>
 internal sealed class DesktopInput : IDisposable
 {
@@ -140,6 +141,11 @@ internal sealed class DesktopInput : IDisposable
 
     private void CollectKeys(InputState input)
     {
+        for (var codePoint = Raylib.GetCharPressed(); codePoint != 0; codePoint = Raylib.GetCharPressed())
+        {
+            input.PushCharacter(codePoint);
+        }
+
         // Keys queued since the last poll catch taps shorter than a frame, which the held state misses.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {

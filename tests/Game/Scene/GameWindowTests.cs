@@ -82,6 +82,8 @@ public sealed class GameWindowTests : IDisposable
         Click("ContinueButton");
         Shot("level-success");
         Assert.True(_scene.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+        // Next level waits for the chest bar to fill.
+        Frames(40);
         Click("NextLevelButton");
 
         // Level 2 part-way: Mud made, Lava's ingredients on the board.
@@ -107,6 +109,47 @@ public sealed class GameWindowTests : IDisposable
         AssertCard(Shot("mid-level-ru"));
         Assert.Equal("Уровень 2", _scene.Screens.Main.Title.Text);
 
+        Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
+    }
+
+    [WindowFact]
+    public void The_collection_and_the_card_screen_draw_in_the_window()
+    {
+        // Two free cards owned, so the first cards open with their free buttons.
+        Start("cards", levelMax: 8, discovered: ["Steam", "Mud", "Lava", "Energy", "Wind", "Sea", "Cloud", "Rain", "Stone", "Storm", "Sand", "Glass"], freeCards: 2);
+        _scene!.Screens.Prompt.Popup.Root.SetActive(false);
+        Click("CollectionButton");
+        Assert.True(_scene.Screens.Collection.Popup.Root.ActiveInHierarchy);
+        var collection = Shot("collection");
+        var (r, g, b) = collection.At(8, 500);
+        Assert.True(r < 140 && g < 140 && b < 150, collection.Describe(8, 500));
+        Click("SearchField");
+        _runtime!.Input.PushText("st");
+        Frames(2);
+        Assert.Equal("st", _scene.Screens.Collection.Search.Text);
+        Shot("collection-filtered");
+        Click("CollectionCloseButton");
+
+        // The fifth won level fills the chest, and the cards open over the success panel.
+        _runtime.Store.SetInt("count_progress_chest", 4);
+        _scene.Screens.LevelSuccess.Popup.Root.SetActive(true);
+        Shot("chest-filling", settle: 20);
+        Assert.False(_scene.Screens.LevelSuccess.Next.Interactable);
+        Frames(60);
+        Assert.True(_scene.Screens.Cards.Popup.Root.ActiveInHierarchy);
+        Frames(30);
+        Click("ButtonFree");
+        Shot("cards-mid-flip", settle: 0);
+        var after = Shot("cards-after");
+        // The turned card's face is cream, not the blue back.
+        var face = HeadlessHost.ScreenCenter(_scene.Screens.Cards.Cards[0].Face);
+        var (fr, fg, fb) = after.At((int)face.X, (int)face.Y - 60);
+        Assert.True(fr > 230 && fg > 215 && fb > 180, after.Describe((int)face.X, (int)face.Y - 60));
+
+        Click("ButtonClose");
+        Frames(150);
+        Assert.False(_scene.Screens.Cards.Popup.Root.ActiveInHierarchy);
+        Assert.Equal(9, global::Game.Data.MnData.levelCurrent);
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
     }
 
@@ -151,7 +194,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
     }
 
-    private void Start(string name, int levelMax = 0, string[]? discovered = null)
+    private void Start(string name, int levelMax = 0, string[]? discovered = null, int freeCards = 0)
     {
         CoreStatics.Reset();
         GameStatics.Reset();
@@ -161,6 +204,11 @@ public sealed class GameWindowTests : IDisposable
         if (levelMax > 0)
         {
             _runtime.Store.SetInt("Level_Max", levelMax);
+        }
+
+        if (freeCards > 0)
+        {
+            _runtime.Store.SetInt("count_free_card", freeCards);
         }
 
         foreach (var element in discovered ?? [])
@@ -209,9 +257,9 @@ public sealed class GameWindowTests : IDisposable
         }
     }
 
-    private ScreenProbe Shot(string name)
+    private ScreenProbe Shot(string name, int settle = 30)
     {
-        Frames(30);
+        Frames(settle);
         var path = Path.Combine(_temp, name + ".png");
         Assert.True(_window!.CaptureScene(path), name);
         if (Environment.GetEnvironmentVariable("GAME_SCREENSHOTS") is { Length: > 0 } keep)

@@ -47,6 +47,8 @@ public sealed class PlayThroughTests : IDisposable
             Assert.True(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
             Assert.Equal("Steam", rig.Screens.LevelSuccess.Slots.GetChild(0).GetChild(0).SceneObject.Name);
 
+            // Next level waits for the chest bar to fill.
+            rig.Host.AdvanceSeconds(1);
             rig.Click("NextLevelButton");
             Assert.False(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
             Assert.Equal("Level 2", main.Title.Text);

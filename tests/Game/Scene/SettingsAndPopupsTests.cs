@@ -59,6 +59,8 @@ public sealed class SettingsAndPopupsTests : IDisposable
         rig.Escape();
         Assert.False(rig.Screens.NewElement.Popup.Root.ActiveInHierarchy);
         Assert.True(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
+        // Escape waits, as Next level does, for the chest bar to fill.
+        rig.Host.AdvanceSeconds(1);
         rig.Escape();
         Assert.False(rig.Screens.LevelSuccess.Popup.Root.ActiveInHierarchy);
         Assert.Equal("Level 2", rig.Screens.Main.Title.Text);
