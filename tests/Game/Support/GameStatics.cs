@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Events;
 using Game.Feedback;
 using Game.Levels;
+using Game.Notifications;
 using Game.Root;
 using Game.Screens;
 using Game.Tutorial;
@@ -26,5 +27,7 @@ internal static class GameStatics
         MnHaptic.ResetForTests();
         MnTutorial.ResetForTests();
         MnAnalytic.ResetForTests();
+        MnNotificationLocal.ResetForTests();
+        global::Core.SingletonM<MnNotificationLocal>.ResetInstance();
     }
 }
