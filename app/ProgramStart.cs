@@ -122,11 +122,13 @@ internal sealed class ProgramStart : IDisposable
         return new ProgramStart(options, runtime, headlessClock, window, stages, content, settingsCheck);
     }
 
-    // One local-notification service for the game and the SDK; the schedule is read here only for --notification.
+    // One local-notification service for the game and the SDK, its schedule read on a worker meanwhile.
     private static void StartNotifications(LaunchOptions options, EngineRuntime runtime)
     {
         var desktop = options.Headless ? null : SessionBusNotifier.ForSession("Element Craft", runtime.Log);
         var notifications = new LocalNotificationService(runtime, desktop: desktop);
+        // Read while the window opens; the game's manager uses it when the scene is built.
+        _ = notifications.ReadAhead();
         runtime.Quitting += notifications.Dispose;
         if (desktop is not null)
         {

@@ -21,7 +21,9 @@ namespace Platform.Notifications;
 /// </para>
 /// <para>
 /// Ids grow and are never given twice on one file, also after a cancel or a restart, so an id names one
-/// notification for good. Without a usable file the schedule lives for the session only (the log says why).
+/// notification for good. The schedule in memory is the truth; the file follows on a worker, change after change, and
+/// is complete once the service is disposed (a killed process may lose the last changes). Without a usable file the
+/// schedule lives for the session only (the log says why).
 /// </para>
 /// </remarks>
 public sealed class LocalNotificationService : ILocalNotifications, IDisposable
@@ -42,6 +44,8 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
     private NotificationToasts? _toasts;
     private SceneObject? _root;
     private bool _loaded;
+    private Task? _loading;
+    private Task _writes = Task.CompletedTask;
     private bool _initialized;
     private int _lastId;
     private OpenedNotification? _opened;
@@ -76,7 +80,7 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
     {
         get
         {
-            Load();
+            EnsureLoaded();
             return [.. _channels.Values];
         }
     }
@@ -86,15 +90,30 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
     {
         get
         {
-            Load();
+            EnsureLoaded();
             return [.. _schedule];
         }
+    }
+
+    /// <summary>
+    /// Reads the file on a worker now, so that the first call on the main thread finds it read (it waits for the rest);
+    /// call it on the main thread before any other call.
+    /// </summary>
+    /// <returns>The read, which never fails.</returns>
+    public Task ReadAhead()
+    {
+        if (!_loaded && _loading is null)
+        {
+            _loading = Task.Run(Load);
+        }
+
+        return _loading ?? Task.CompletedTask;
     }
 
     /// <summary>Gets the notification <paramref name="id"/> in the schedule, or null.</summary>
     public ScheduledNotification? Find(int id)
     {
-        Load();
+        EnsureLoaded();
         return _schedule.Find(n => n.Id == id);
     }
 
@@ -120,7 +139,7 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
             return;
         }
 
-        Load();
+        EnsureLoaded();
         _initialized = true;
         _root = _runtime.CreateObject(RootName);
         _runtime.KeepAcrossScenes(_root);
@@ -133,16 +152,22 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
     public void RegisterChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);
-        Load();
+        EnsureLoaded();
+        // Registered again at every start: the file is written only when something changed.
+        if (_channels.TryGetValue(channel.Id, out var known) && SameChannel(known, channel))
+        {
+            return;
+        }
+
         _channels[channel.Id] = channel;
-        _store.WriteChannel(channel);
+        Write(store => store.WriteChannel(channel));
     }
 
     /// <inheritdoc />
     public int Send(NotificationRequest notification, string channelId)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        Load();
+        EnsureLoaded();
         if (!_channels.ContainsKey(channelId ?? string.Empty))
         {
             _log.Warning($"{RootName}: no channel \"{channelId}\" is registered; \"{notification.Title}\" is not scheduled", this);
@@ -152,7 +177,7 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
         var row = new ScheduledNotification(
             ++_lastId, channelId!, notification.Title ?? string.Empty, notification.Text ?? string.Empty, notification.FireTime.UtcDateTime, notification.IntentData, false);
         _schedule.Add(row);
-        _store.Insert(row);
+        Write(store => store.Insert(row));
         _log.Info($"{RootName}: scheduled {row.Id} for {row.FireTimeUtc.ToString("u", CultureInfo.InvariantCulture)} \"{row.Title}\"", this);
         return row.Id;
     }
@@ -160,10 +185,10 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
     /// <inheritdoc />
     public void Cancel(int id)
     {
-        Load();
+        EnsureLoaded();
         if (_schedule.RemoveAll(n => n.Id == id) > 0)
         {
-            _store.Delete(id);
+            Write(store => store.Delete(id));
             _toasts?.Hide(id);
         }
     }
@@ -171,16 +196,24 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
     /// <inheritdoc />
     public void CancelAll()
     {
-        Load();
+        EnsureLoaded();
+        _toasts?.HideAll();
+        if (_schedule.Count == 0)
+        {
+            return;
+        }
+
         _schedule.Clear();
         _missed.Clear();
-        _store.DeleteAll();
-        _toasts?.HideAll();
+        Write(store => store.DeleteAll());
     }
 
     /// <summary>Closes the file and takes the toasts away.</summary>
     public void Dispose()
     {
+        WaitForReadAhead();
+        // Each write ends by itself (a failed statement is logged); what matters is that all are done.
+        _writes.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).GetAwaiter().GetResult();
         _store.Dispose();
         if (_root.IsAlive())
         {
@@ -208,11 +241,38 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
 
             var shown = row with { Shown = true };
             _schedule[i] = shown;
-            _store.MarkShown(row.Id);
+            Write(store => store.MarkShown(row.Id));
             _log.Info($"{RootName}: showing {row.Id} \"{row.Title}\"", this);
             _toasts?.Show(shown);
             _desktop?.Show(shown.Title, shown.Text);
             Shown?.Invoke(shown);
+        }
+    }
+
+    // The file is written on a worker, one change after another in the order they were made: the first write after
+    // opening costs milliseconds (the write-ahead log is set up), which the frame should not wait for.
+    private void Write(Action<NotificationStore> write)
+    {
+        var store = _store;
+        _writes = _writes.ContinueWith(_ => write(store), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private static bool SameChannel(NotificationChannel a, NotificationChannel b) =>
+        a with { VibrationPattern = null } == b with { VibrationPattern = null }
+        && (a.VibrationPattern ?? []).SequenceEqual(b.VibrationPattern ?? []);
+
+    private void EnsureLoaded()
+    {
+        WaitForReadAhead();
+        Load();
+    }
+
+    private void WaitForReadAhead()
+    {
+        if (_loading is { } loading)
+        {
+            _loading = null;
+            loading.GetAwaiter().GetResult();
         }
     }
 
