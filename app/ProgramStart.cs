@@ -125,7 +125,7 @@ internal sealed class ProgramStart : IDisposable
     // One local-notification service for the game and the SDK, its schedule read on a worker meanwhile.
     private static void StartNotifications(LaunchOptions options, EngineRuntime runtime)
     {
-        var desktop = options.Headless ? null : SessionBusNotifier.ForSession("Element Craft", runtime.Log);
+        var desktop = options.Headless ? null : SessionBusNotifier.ForSession(runtime.Application.Info.ProductName, runtime.Log);
         var notifications = new LocalNotificationService(runtime, desktop: desktop);
         // Read while the window opens; the game's manager uses it when the scene is built.
         _ = notifications.ReadAhead();

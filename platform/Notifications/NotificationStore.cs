@@ -1,5 +1,4 @@
 using Engine.Logging;
-using Microsoft.Data.Sqlite;
 using Platform.Analytics;
 
 namespace Platform.Notifications;
@@ -22,7 +21,7 @@ internal sealed class NotificationStore : IDisposable
     private readonly RecorderDatabase _db;
 
     public NotificationStore(string path, Log log, object? logContext) =>
-        _db = new RecorderDatabase(path, Schema, nameof(LocalNotificationService), log, logContext);
+        _db = new RecorderDatabase(path, Schema, nameof(LocalNotificationService), log, logContext, whatIsLost: "the schedule is kept for this session only");
 
     public string Path => _db.Path;
 

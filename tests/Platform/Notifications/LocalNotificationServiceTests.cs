@@ -22,9 +22,16 @@ public sealed class LocalNotificationServiceTests : IDisposable
         _host.Dispose();
     }
 
-    [Fact]
-    public void The_schedule_and_the_channels_outlive_a_restart_with_texts_data_and_utc_fire_times()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as the program starts it: the file read on a worker while the window opens
+    public void The_schedule_and_the_channels_outlive_a_restart_with_texts_data_and_utc_fire_times(bool readAhead)
     {
+        if (readAhead)
+        {
+            _ = _service.ReadAhead();
+        }
+
         _service.RegisterChannel(Reminders);
         var inADay = new DateTimeOffset(2026, 1, 2, 3, 0, 0, TimeSpan.FromHours(2));
         var first = _service.Send(new NotificationRequest("Come back", "Your elements wait", inADay, "day_1"), "reminders");
@@ -168,6 +175,23 @@ public sealed class LocalNotificationServiceTests : IDisposable
         _service.CancelAll();
         Restart();
         Assert.Empty(_service.Schedule);
+    }
+
+    [Fact]
+    public void A_schedule_file_that_is_not_a_database_is_moved_aside_and_a_fresh_one_started()
+    {
+        _service.Dispose();
+        var path = Path.Combine(_host.DataDirectory, LocalNotificationService.DefaultFileName);
+        File.WriteAllText(path, "not a schedule");
+        _service = NewService();
+
+        _service.RegisterChannel(Reminders);
+        var id = Send("fresh");
+        Restart();
+
+        Assert.Equal([id], _service.Schedule.Select(n => n.Id));
+        Assert.Equal("not a schedule", File.ReadAllText(path + ".unreadable-1"));
+        Assert.True(_host.LogLines.Contains(LogLevel.Warning, "is unreadable"));
     }
 
     private int Send(string title) => _service.Send(new NotificationRequest(title, "", Now), "reminders");
