@@ -239,14 +239,20 @@ public sealed class LocalNotificationService : ILocalNotifications, IDisposable
                 continue;
             }
 
-            var shown = row with { Shown = true };
-            _schedule[i] = shown;
-            Write(store => store.MarkShown(row.Id));
-            _log.Info($"{RootName}: showing {row.Id} \"{row.Title}\"", this);
-            _toasts?.Show(shown);
-            _desktop?.Show(shown.Title, shown.Text);
-            Shown?.Invoke(shown);
+            Show(i, row);
         }
+    }
+
+    // Apart from the frame's loop: the write's closure would otherwise be made for every row checked, every frame.
+    private void Show(int index, ScheduledNotification row)
+    {
+        var shown = row with { Shown = true };
+        _schedule[index] = shown;
+        Write(store => store.MarkShown(shown.Id));
+        _log.Info($"{RootName}: showing {shown.Id} \"{shown.Title}\"", this);
+        _toasts?.Show(shown);
+        _desktop?.Show(shown.Title, shown.Text);
+        Shown?.Invoke(shown);
     }
 
     // The file is written on a worker, one change after another in the order they were made: the first write after
