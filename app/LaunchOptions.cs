@@ -5,7 +5,7 @@ public sealed record LaunchOptions
 {
     /// <summary>The one-line usage text printed with every option error.</summary>
     public const string Usage =
-        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content] [--help]";
+        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content] [--notification ID] [--help]";
 
     /// <summary>The usage with a line per option, printed by <c>--help</c>.</summary>
     public const string Help =
@@ -17,6 +17,7 @@ public sealed record LaunchOptions
         + "  --data-dir DIR     keep the save, the log and the cache in DIR (a folder of its own, not / or your home)\n"
         + "  --demo             show the toolkit demo instead of the game\n"
         + "  --validate-content check the content folder, print one line per problem and quit (exit 1 when any)\n"
+        + "  --notification ID  start as if opened from notification ID of the schedule (the log names each one's id)\n"
         + "  -h, --help         print this and quit\n"
         + "\n"
         + "Without --data-dir the save and the log live in $XDG_DATA_HOME/elementcraft (~/.local/share/elementcraft)\n"
@@ -42,6 +43,12 @@ public sealed record LaunchOptions
 
     /// <summary>Gets whether to check the content folder, print each problem and quit.</summary>
     public bool ValidateContent { get; init; }
+
+    /// <summary>
+    /// Gets the text given with <c>--notification</c> ("" when it had none), or null without the option. It is checked
+    /// against the schedule once that is read; a bad one is an error line and the game starts normally.
+    /// </summary>
+    public string? NotificationId { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a bad option gives null and a plain message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error) =>
@@ -73,6 +80,9 @@ public sealed record LaunchOptions
                     break;
                 case "--validate-content":
                     options = options with { ValidateContent = true };
+                    break;
+                case "--notification":
+                    options = options with { NotificationId = TryValue(args, ref i, out var id) ? id : "" };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text) || !int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames <= 0)

@@ -7,6 +7,7 @@ using Engine.Timing;
 using Engine.UI.Rendering;
 using Game.Content;
 using Game.Scene;
+using Platform.Notifications;
 
 namespace App;
 
@@ -96,6 +97,7 @@ internal sealed class ProgramStart : IDisposable
         // Made here rather than at the SDK's first use, so the facts and the database they read come in while the
         // window opens.
         Quillon.Analytics.Services = Quillon.AnalyticsServices.CreateDefault(runtime);
+        StartNotifications(options, runtime);
 
         // Also headless: the main thread would wait for the warm-up meanwhile.
         var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
@@ -118,6 +120,28 @@ internal sealed class ProgramStart : IDisposable
         warmUp.Wait();
         stages.FireThrough(StartupStage.BeforeSceneLoad);
         return new ProgramStart(options, runtime, headlessClock, window, stages, content, settingsCheck);
+    }
+
+    // One local-notification service for the game and the SDK, its schedule read on a worker meanwhile.
+    private static void StartNotifications(LaunchOptions options, EngineRuntime runtime)
+    {
+        var desktop = options.Headless ? null : SessionBusNotifier.ForSession(runtime.Application.Info.ProductName, runtime.Log);
+        var notifications = new LocalNotificationService(runtime, desktop: desktop);
+        // Read while the window opens; the game's manager uses it when the scene is built.
+        _ = notifications.ReadAhead();
+        runtime.Quitting += notifications.Dispose;
+        if (desktop is not null)
+        {
+            runtime.Quitting += desktop.Dispose;
+        }
+
+        if (NotificationLaunch.Apply(options.NotificationId, notifications) is { } problem)
+        {
+            Console.Error.WriteLine("ElementCraft: " + problem);
+            runtime.Log.Error("App: " + problem);
+        }
+
+        Quillon.Notification_Android.Service = notifications;
     }
 
     // Broken settings files show at start, not at their first use deep into a session. Uncached reads only: this runs

@@ -7,6 +7,7 @@ using Game.Data;
 using Game.Elements;
 using Game.Events;
 using Game.Levels;
+using Game.Notifications;
 using Quillon;
 using Quillon.Advert;
 
@@ -120,9 +121,25 @@ public sealed class MnTemp : Component
         }
     }
 
-    /// <summary>Schedules the game's local notifications; they come with a later change.</summary>
+    /// <summary>Replaces the game's pending notifications by its reminder schedule, made now (UTC).</summary>
     public void SetNotifications()
     {
+        if (MnNotificationLocal.ins is not { } notifications)
+        {
+            return;
+        }
+
+        var now = (Services?.WallClock ?? Runtime.WallClock).GetUtcNow().UtcDateTime;
+        GameReminders.Schedule(notifications, now, MnData.timeNextFill);
+    }
+
+    /// <summary>Logs an opened notification's data as an analytics event of that name; blank data is ignored.</summary>
+    public static void OnOnNotificationOpen(bool isValid, string data)
+    {
+        if (isValid && !string.IsNullOrWhiteSpace(data))
+        {
+            Analytics.LogEvent(data, null);
+        }
     }
 
     public void TestLevelActivate(string value)
@@ -154,7 +171,7 @@ public sealed class MnTemp : Component
 
         MnEvent.onMergeSuccess += OnMergeSuccess;
         MnEvent.onRequireAtom += SetRefillTime;
-        // The notification-opened subscription comes with the game's notifications.
+        MnNotificationLocal.actionNotificationOpen += OnOnNotificationOpen;
         isDebugBuild!.Value = Runtime.Application.Info.IsDevelopmentBuild;
 
         SetBonus();
@@ -166,6 +183,7 @@ public sealed class MnTemp : Component
     {
         MnEvent.onMergeSuccess -= OnMergeSuccess;
         MnEvent.onRequireAtom -= SetRefillTime;
+        MnNotificationLocal.actionNotificationOpen -= OnOnNotificationOpen;
     }
 
     private static IEnumerator DestroyLater(SceneObject target, float seconds)

@@ -202,6 +202,7 @@ public sealed class GameScene
         tutorialObject.SetActive(true);
         adsObject.SetActive(true);
         levelObject.SetActive(true);
+        GameNotifications.Wire(runtime, services?.Notifications);
 
         // Templates were labelled before the service was known; one pass puts every text into the player's language.
         refresh.Refresh();

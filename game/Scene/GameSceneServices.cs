@@ -1,5 +1,6 @@
 using Platform.Haptics;
 using Platform.Localization;
+using Platform.Notifications;
 using Platform.PublisherAnalytics;
 
 namespace Game.Scene;
@@ -15,4 +16,7 @@ public sealed record GameSceneServices
 
     /// <summary>Gets the publisher's analytics service (shared with the SDK).</summary>
     public IPublisherAnalytics? PublisherAnalytics { get; init; }
+
+    /// <summary>Gets the local-notification service (shared with the SDK).</summary>
+    public ILocalNotifications? Notifications { get; init; }
 }

@@ -27,6 +27,7 @@ internal sealed class RecorderDatabase : IDisposable
     private readonly Log _log;
     private readonly object? _logContext;
     private readonly int _pruneEvery;
+    private readonly string _whatIsLost;
     private int _insertsSincePrune;
     private SqliteConnection? _connection;
     private bool _openTried;
@@ -39,8 +40,10 @@ internal sealed class RecorderDatabase : IDisposable
     /// <param name="log">Receives the warnings and errors.</param>
     /// <param name="logContext">The object the log lines name as their source.</param>
     /// <param name="maxEvents">How many of the newest rows the <c>events</c> table keeps (at least 1).</param>
-    public RecorderDatabase(string path, string schema, string owner, Log log, object? logContext = null, int maxEvents = 50_000)
+    /// <param name="whatIsLost">What the log lines say is lost without the file.</param>
+    public RecorderDatabase(string path, string schema, string owner, Log log, object? logContext = null, int maxEvents = 50_000, string whatIsLost = "received events are not recorded")
     {
+        _whatIsLost = whatIsLost;
         Path = path;
         MaxEvents = Math.Max(1, maxEvents);
         // Pruning is a table scan; doing it every tenth of the bound keeps the table within 110 % of it.
@@ -80,7 +83,7 @@ internal sealed class RecorderDatabase : IDisposable
         catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteReadOnly)
         {
             // A read-only data folder: the file is fine and must stay as it is.
-            _log.Warning($"{_owner}: '{Path}' is read-only; received events are not recorded.", _logContext);
+            _log.Warning($"{_owner}: '{Path}' is read-only; {_whatIsLost}.", _logContext);
             return null;
         }
         catch (SqliteException ex) when (File.Exists(Path))
@@ -89,7 +92,7 @@ internal sealed class RecorderDatabase : IDisposable
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"{_owner}: cannot open '{Path}' ({ex.Message}); received events are not recorded.", _logContext);
+            _log.Error($"{_owner}: cannot open '{Path}' ({ex.Message}); {_whatIsLost}.", _logContext);
             return null;
         }
     }
@@ -203,7 +206,7 @@ internal sealed class RecorderDatabase : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{_owner}: '{Path}' is unreadable ({reason}) and could not be moved aside ({ex.Message}); received events are not recorded.", _logContext);
+            _log.Error($"{_owner}: '{Path}' is unreadable ({reason}) and could not be moved aside ({ex.Message}); {_whatIsLost}.", _logContext);
             return null;
         }
 
@@ -215,7 +218,7 @@ internal sealed class RecorderDatabase : IDisposable
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{_owner}: cannot create a fresh '{Path}' ({ex.Message}); received events are not recorded.", _logContext);
+            _log.Error($"{_owner}: cannot create a fresh '{Path}' ({ex.Message}); {_whatIsLost}.", _logContext);
             return null;
         }
     }

@@ -76,6 +76,18 @@ public sealed partial class AppProcessTests : IDisposable
         Assert.Equal(files, Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData("abc", "(digits only), not \"abc\"")]
+    [InlineData("12", "--notification 12: the schedule has no notification of that id")]
+    public void A_bad_notification_id_is_one_error_line_and_the_game_starts_all_the_same(string id, string reason)
+    {
+        var (code, _, error) = RunGame("--headless", "--frames", "5", "--data-dir", _dataDir, "--notification", id);
+
+        Assert.True(code == 0, error);
+        Assert.Single(error.Split('\n'), line => line.StartsWith("ElementCraft: --notification", StringComparison.Ordinal) && line.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains("App: ran 5 frames headless", File.ReadAllText(Path.Combine(_dataDir, "logs", "engine.log")));
+    }
+
     [Fact]
     public void A_headless_run_of_some_frames_exits_cleanly_and_logs_into_the_data_folder()
     {

@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Events;
 using Game.Feedback;
 using Game.Levels;
+using Game.Notifications;
 using Game.Root;
 using Game.Screens;
 using Game.Tutorial;
@@ -32,5 +33,7 @@ internal static class GameStatics
         MnAnalytic.ResetForTests();
         MenuWorld.ResetForTests();
         MenuUnlockWorld.ResetForTests();
+        MnNotificationLocal.ResetForTests();
+        global::Core.SingletonM<MnNotificationLocal>.ResetInstance();
     }
 }

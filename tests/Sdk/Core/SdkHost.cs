@@ -38,6 +38,7 @@ public sealed class SdkHost : IDisposable
         MachineLearning.ResetForTests();
         MnAdjust.ResetForTests();
         KestruneFacebookSdk.ResetForTests();
+        MnNotification.ResetForTests();
     }
 
     public void Dispose()
