@@ -186,6 +186,8 @@ public sealed class GameScene
         scene.Closer = ScreenButtons.Connect(ui, screens);
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
 
+        DebugScreens.Wire(runtime, publisher);
+
         var refresh = hub.AddComponent<LanguageRefresh>();
         refresh.localization = localization;
         refresh.roots = [screens.GameCanvas, screens.PopupCanvas, templates];

@@ -24,7 +24,7 @@ public sealed class OptionEntry
         Name = member.Name;
         Kind = kind;
         CanWrite = canWrite;
-        Category = member.GetCustomAttribute<CategoryAttribute>()?.Name is { Length: > 0 } category ? category : DefaultCategory;
+        Category = member.GetCustomAttribute<OptionCategoryAttribute>()?.Name is { Length: > 0 } category ? category : DefaultCategory;
         HidesConsole = member.IsDefined(typeof(HidesConsoleAttribute));
         Order = order;
     }
