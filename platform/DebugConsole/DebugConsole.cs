@@ -44,7 +44,7 @@ public sealed class DebugConsole : Component
     public const double PollSeconds = 0.5;
 
     // Long enough for a name and a few fields on one line of the 1020-unit window.
-    private const int LineLength = 72;
+    private const int LineLength = 62;
 
     private readonly List<(OptionEntry Entry, OptionRow Row)> _rows = [];
     private readonly List<INotifyPropertyChanged> _watched = [];

@@ -18,7 +18,7 @@ internal static class DebugConsoleLayout
     public const string EntryPrefix = "DebugConsole.Entry.";
     public const string CloseName = "DebugConsole.Close";
 
-    private const float RowHeight = 96f;
+    private const float RowHeight = 84f;
     private const float StepWidth = 110f;
 
     public static DebugConsoleParts Build(Transform host)
@@ -38,7 +38,7 @@ internal static class DebugConsoleLayout
         var close = UiBuilder.Button(header.Transform, CloseName, Close, "Close", Caption, captionSuffix: ".Text");
         close.Transform.Anchor(AnchorPreset.Right, new(170f, 84f));
 
-        var options = UiBuilder.Scroll(window.Transform, "DebugConsole.Options", List, 12f, Padding.Uniform(18f));
+        var options = UiBuilder.Scroll(window.Transform, "DebugConsole.Options", List, 10f, Padding.Uniform(18f));
         options.Transform.SetSize(new(0f, 820f));
 
         UiBuilder.Text(window.Transform, "DebugConsole.EventsTitle", "Recorded analytics events, newest first", DebugConsolePalette.Heading).Transform.SetSize(new(0f, 50f));
@@ -52,7 +52,7 @@ internal static class DebugConsoleLayout
     }
 
     public static void Heading(Transform list, string category) =>
-        UiBuilder.Text(list, "DebugConsole.Category." + category, category, DebugConsolePalette.Heading).Transform.SetSize(new(0f, 64f));
+        UiBuilder.Text(list, "DebugConsole.Category." + category, category, DebugConsolePalette.Heading).Transform.SetSize(new(0f, 54f));
 
     public static OptionRow Row(Transform list, OptionEntry entry)
     {
