@@ -101,7 +101,7 @@ public static class Common
     }
 
     // Names what a data folder holds besides the application's own files, or null when it is a folder of its own.
-    private static string? SharedFolder(string root, string? home)
+    internal static string? SharedFolder(string root, string? home)
     {
         if (root.Length == 0 || string.Equals(root, Path.TrimEndingDirectorySeparator(Path.GetPathRoot(root) ?? string.Empty), PathComparison))
         {

@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Data;
+using Game.Debug;
 using Game.Events;
 using Game.Feedback;
 using Game.Levels;
@@ -26,5 +27,6 @@ internal static class GameStatics
         MnHaptic.ResetForTests();
         MnTutorial.ResetForTests();
         MnAnalytic.ResetForTests();
+        SROptions.ResetForTests();
     }
 }
