@@ -38,6 +38,7 @@ public sealed class SdkHost : IDisposable
         MachineLearning.ResetForTests();
         MnAdjust.ResetForTests();
         KestruneFacebookSdk.ResetForTests();
+        Quillon.Utilities.RatePopup.ResetForTests();
     }
 
     public void Dispose()
