@@ -78,7 +78,7 @@ public sealed class SROptions : INotifyPropertyChanged
     /// <summary>Opens the rate-the-app popup.</summary>
     [OptionCategory(CategoryQuillon)]
     [HidesConsole]
-    public void RatePopup() => ShowRatePopup();
+    public void RatePopup() => Quillon.Utilities.RatePopup.Show();
 
     /// <summary>Counts a press; the fifth wipes every saved value and the data folder, and quits.</summary>
     [OptionCategory(CategoryQuillon)]
@@ -114,7 +114,4 @@ public sealed class SROptions : INotifyPropertyChanged
         clickDelete = 0;
         Current = null;
     }
-
-    // Stands in for the SDK's rate popup until it is built.
-    private static void ShowRatePopup() => EngineRuntime.Current.Log.Warning("SROptions:RatePopup: the rate popup is not built yet");
 }

@@ -75,6 +75,21 @@ public sealed class SROptionsTests : IDisposable
         Assert.Equal(5, SROptions.clickDelete);
     }
 
+    [Theory]
+    [InlineData("AbPanel", "ABTestCanvas(Clone)")]
+    [InlineData("RatePopup", "RateCanvas(Clone)")]
+    public void An_sdk_entry_opens_its_screen_and_the_console_steps_aside(string entry, string screen)
+    {
+        using var rig = new GameSceneRig(_data);
+        SROptions.Register();
+        Press(rig.Host, Key.Backquote);
+
+        rig.Click("DebugConsole.Entry." + entry);
+
+        Assert.NotNull(rig.Host.FindActive(screen));
+        Assert.Null(rig.Host.FindActive(Console.RootName));
+    }
+
     [Fact]
     public void The_options_join_the_scenes_console_once_and_without_a_console_nothing_is_made()
     {
