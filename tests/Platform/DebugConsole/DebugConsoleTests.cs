@@ -13,7 +13,7 @@ public sealed class DebugConsoleTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly ConsoleOptions _options = new();
-    private readonly FakeFeed _feed = new();
+    private readonly ListFeed _feed = new("fake");
     private readonly Console _console;
 
     public DebugConsoleTests()
@@ -130,7 +130,7 @@ public sealed class DebugConsoleTests : IDisposable
     }
 
     private static string Stamp(int second) =>
-        new DateTimeOffset(2026, 1, 1, 0, 0, second, TimeSpan.Zero).ToLocalTime().ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        ListFeed.Start.AddSeconds(second).ToLocalTime().ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     private void PressBackquote()
     {
@@ -147,19 +147,4 @@ public sealed class DebugConsoleTests : IDisposable
     }
 
     private string Text(string name) => _host.Find(name)!.GetComponent<Label>()!.Text;
-
-    private sealed class FakeFeed : IRecordedEventFeed
-    {
-        private readonly List<RecordedEvent> _waiting = [];
-
-        public void Add(string name, int second) =>
-            _waiting.Add(new RecordedEvent(new DateTimeOffset(2026, 1, 1, 0, 0, second, TimeSpan.Zero), "fake", name, "{}"));
-
-        public IReadOnlyList<RecordedEvent> ReadNew(int newest)
-        {
-            var taken = _waiting.TakeLast(newest).ToList();
-            _waiting.Clear();
-            return taken;
-        }
-    }
 }

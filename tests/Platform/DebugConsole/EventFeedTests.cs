@@ -8,7 +8,7 @@ namespace Tests.Platform.DebugConsole;
 
 public sealed class EventFeedTests : IDisposable
 {
-    private static readonly DateTimeOffset Start = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset Start = ListFeed.Start;
 
     private readonly HeadlessHost _host = new();
 
@@ -68,20 +68,6 @@ public sealed class EventFeedTests : IDisposable
         var start = Assert.Single(first);
         Assert.Equal(("publisher", PublisherEventNames.LevelStart, """{"level":3,"extra":null}"""), (start.Source, start.Name, start.Detail));
         Assert.Equal([PublisherEventNames.GameStart], second.Select(e => e.Name));
-    }
-
-    private sealed class ListFeed(string source) : IRecordedEventFeed
-    {
-        private readonly List<RecordedEvent> _waiting = [];
-
-        public void Add(string name, int second) => _waiting.Add(new RecordedEvent(Start.AddSeconds(second), source, name, ""));
-
-        public IReadOnlyList<RecordedEvent> ReadNew(int newest)
-        {
-            var taken = _waiting.TakeLast(newest).ToList();
-            _waiting.Clear();
-            return taken;
-        }
     }
 
     private sealed class BrokenFeed : IRecordedEventFeed
