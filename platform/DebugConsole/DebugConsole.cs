@@ -1,7 +1,4 @@
-using System.ComponentModel;
-using Component = Engine.Scenes.Component;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Engine.Input;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -18,7 +15,7 @@ namespace Platform.DebugConsole;
 /// The behaviour lives on the always-active host "DebugConsoleCanvas" (a canvas in the debug band); the overlay root
 /// "DebugConsole" under it starts hidden. The key is read at the update step. While open, the console reads the
 /// event feeds and every entry's value when it opens and then every <see cref="PollSeconds"/> of real time, and an
-/// entry's value at once when its options object raises <see cref="INotifyPropertyChanged.PropertyChanged"/>.
+/// entry's value at once when its options object raises <see cref="System.ComponentModel.INotifyPropertyChanged.PropertyChanged"/>.
 /// </para>
 /// <para>
 /// A method is a button, an int property a stepper (minus and plus write the value one lower or higher), a bool
@@ -43,14 +40,10 @@ public sealed class DebugConsole : Component
     /// <summary>Seconds of real time between two reads of the feeds and values while the console is open.</summary>
     public const double PollSeconds = 0.5;
 
-    // Long enough for a name and a few fields on one line of the 1020-unit window.
-    private const int LineLength = 62;
-
-    private readonly List<(OptionEntry Entry, OptionRow Row)> _rows = [];
-    private readonly List<INotifyPropertyChanged> _watched = [];
-    private readonly List<Label> _eventLines = [];
     private DebugConsoleParts? _parts;
+    private OptionRows? _rows;
     private EventList? _events;
+    private EventLines? _eventLines;
     private double _nextPoll;
 
     /// <summary>Gets whether the overlay is shown.</summary>
@@ -69,9 +62,12 @@ public sealed class DebugConsole : Component
         var host = runtime.CreateObject(HostName, active: false);
         host.AddComponent<Canvas>().SortOrder = SortOrder;
         var console = host.AddComponent<DebugConsole>();
-        console._parts = DebugConsoleLayout.Build(host.Transform);
+        var parts = DebugConsoleLayout.Build(host.Transform);
+        console._parts = parts;
+        console._rows = new OptionRows(parts.Options, runtime.Log, console.Close);
         console._events = new EventList(feeds, runtime.Log);
-        console._parts.Close.Clicked += console.Close;
+        console._eventLines = new EventLines(parts.Events, parts.EventsEmpty);
+        parts.Close.Clicked += console.Close;
         host.SetActive(true);
         return console;
     }
@@ -107,42 +103,17 @@ public sealed class DebugConsole : Component
         where T : class
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (_parts is null)
-        {
-            return;
-        }
-
-        foreach (var group in OptionReader.Read(options))
-        {
-            DebugConsoleLayout.Heading(_parts.Options, group.Category);
-            foreach (var entry in group.Entries)
-            {
-                var row = DebugConsoleLayout.Row(_parts.Options, entry);
-                Connect(entry, row);
-                _rows.Add((entry, row));
-                Show(entry, row);
-            }
-        }
-
-        if (options is INotifyPropertyChanged notifying && !_watched.Contains(notifying))
-        {
-            notifying.PropertyChanged += OnPropertyChanged;
-            _watched.Add(notifying);
-        }
+        _rows?.Add(options);
     }
 
     /// <summary>Reads the feeds and every entry's value now.</summary>
     public void Refresh()
     {
         _nextPoll = Runtime.Time.RealtimeSinceStartup + PollSeconds;
-        foreach (var (entry, row) in _rows)
-        {
-            Show(entry, row);
-        }
-
+        _rows?.ShowAll();
         if (_events is not null && _events.Poll())
         {
-            ShowEvents(_events.NewestFirst);
+            _eventLines!.Show(_events.NewestFirst);
         }
     }
 
@@ -167,145 +138,5 @@ public sealed class DebugConsole : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        foreach (var notifying in _watched)
-        {
-            notifying.PropertyChanged -= OnPropertyChanged;
-        }
-
-        _watched.Clear();
-    }
-
-    private static string Line(in RecordedEvent e)
-    {
-        var time = e.Time is { } t ? t.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + "  " : string.Empty;
-        var text = $"{time}{e.Name}  [{e.Source}]  {e.Detail}".TrimEnd();
-        return text.Length <= LineLength ? text : string.Concat(text.AsSpan(0, LineLength - 3), "...");
-    }
-
-    private void Connect(OptionEntry entry, OptionRow row)
-    {
-        if (row.Button is { } button)
-        {
-            button.Clicked += () => Run(entry, entry.Invoke, closeAfter: entry.HidesConsole);
-        }
-
-        if (row.Minus is { } minus)
-        {
-            minus.Clicked += () => Run(entry, () => entry.Write(Step(entry, -1)), closeAfter: false);
-        }
-
-        if (row.Plus is { } plus)
-        {
-            plus.Clicked += () => Run(entry, () => entry.Write(Step(entry, +1)), closeAfter: false);
-        }
-
-        if (row.Toggle is { } toggle)
-        {
-            toggle.ValueChanged += on => Run(entry, () => entry.Write(on), closeAfter: false);
-        }
-    }
-
-    // One step from the current value, held at the ends of the int range rather than wrapping round.
-    private static int Step(OptionEntry entry, int by)
-    {
-        var current = entry.Read() is int value ? value : 0;
-        return (int)Math.Clamp((long)current + by, int.MinValue, int.MaxValue);
-    }
-
-    private void Run(OptionEntry entry, Action action, bool closeAfter)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Runtime.Log.Error($"DebugConsole:{entry.Name}: {ex.GetType().Name}: {ex.Message}");
-        }
-
-        if (closeAfter)
-        {
-            Close();
-        }
-        else
-        {
-            ShowEntriesOf(entry.Owner, null);
-        }
-    }
-
-    private void OnPropertyChanged(object? sender, PropertyChangedEventArgs e)
-    {
-        if (sender is not null)
-        {
-            ShowEntriesOf(sender, e.PropertyName);
-        }
-    }
-
-    // A null or empty name means every property of the object may have changed.
-    private void ShowEntriesOf(object owner, string? name)
-    {
-        foreach (var (entry, row) in _rows)
-        {
-            if (ReferenceEquals(entry.Owner, owner) && (string.IsNullOrEmpty(name) || entry.Name == name))
-            {
-                Show(entry, row);
-            }
-        }
-    }
-
-    private void Show(OptionEntry entry, OptionRow row)
-    {
-        if (entry.Kind == OptionKind.Button)
-        {
-            return;
-        }
-
-        try
-        {
-            if (row.Toggle is { } toggle)
-            {
-                toggle.SetIsOnWithoutNotify(entry.Read() is true);
-            }
-            else if (row.Value is { } label && entry.ReadText() is var text && label.Text != text)
-            {
-                label.Text = text;
-            }
-        }
-        catch (Exception ex)
-        {
-            // Logged when the value first fails, not at every poll while it keeps failing.
-            if (row.Value is { Text: not "!" } label)
-            {
-                label.Text = "!";
-                Runtime.Log.Error($"DebugConsole:{entry.Name}: {ex.GetType().Name}: {ex.Message}");
-            }
-        }
-    }
-
-    private void ShowEvents(IReadOnlyList<RecordedEvent> events)
-    {
-        var parts = _parts!;
-        parts.EventsEmpty.SceneObject.SetActive(events.Count == 0);
-        while (_eventLines.Count < events.Count)
-        {
-            _eventLines.Add(DebugConsoleLayout.EventLine(parts.Events, _eventLines.Count));
-        }
-
-        for (var i = 0; i < _eventLines.Count; i++)
-        {
-            var line = _eventLines[i];
-            var shown = i < events.Count;
-            line.SceneObject.SetActive(shown);
-            if (shown)
-            {
-                var text = Line(events[i]);
-                if (line.Text != text)
-                {
-                    line.Text = text;
-                }
-            }
-        }
-    }
+    protected override void OnDestroy() => _rows?.Unwatch();
 }
