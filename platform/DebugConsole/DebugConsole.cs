@@ -13,7 +13,8 @@ namespace Platform.DebugConsole;
 /// <remarks>
 /// <para>
 /// The behaviour lives on the always-active host "DebugConsoleCanvas" (a canvas in the debug band); the overlay root
-/// "DebugConsole" under it starts hidden. The key is read at the update step. While open, the console reads the
+/// "DebugConsole" under it is made, with the rows of the options added so far, when the console first opens, and is
+/// hidden while it is closed. The key is read at the update step. While open, the console reads the
 /// event feeds and every entry's value when it opens and then every <see cref="PollSeconds"/> of real time, and an
 /// entry's value at once when its options object raises <see cref="System.ComponentModel.INotifyPropertyChanged.PropertyChanged"/>.
 /// </para>
@@ -40,6 +41,7 @@ public sealed class DebugConsole : Component
     /// <summary>Seconds of real time between two reads of the feeds and values while the console is open.</summary>
     public const double PollSeconds = 0.5;
 
+    private readonly List<Action<OptionRows>> _waitingOptions = [];
     private DebugConsoleParts? _parts;
     private OptionRows? _rows;
     private EventList? _events;
@@ -62,12 +64,7 @@ public sealed class DebugConsole : Component
         var host = runtime.CreateObject(HostName, active: false);
         host.AddComponent<Canvas>().SortOrder = SortOrder;
         var console = host.AddComponent<DebugConsole>();
-        var parts = DebugConsoleLayout.Build(host.Transform);
-        console._parts = parts;
-        console._rows = new OptionRows(parts.Options, runtime.Log, console.Close);
         console._events = new EventList(feeds, runtime.Log);
-        console._eventLines = new EventLines(parts.Events, parts.EventsEmpty);
-        parts.Close.Clicked += console.Close;
         host.SetActive(true);
         return console;
     }
@@ -83,14 +80,15 @@ public sealed class DebugConsole : Component
     /// <summary>Shows the overlay and brings its lists up to date.</summary>
     public void Open()
     {
-        if (_parts is null || IsOpen)
+        if (IsOpen || _events is null)
         {
             return;
         }
 
-        _parts.Root.SetActive(true);
+        var parts = Build();
+        parts.Root.SetActive(true);
         Refresh();
-        _parts.EventsScroll.ScrollToTop();
+        parts.EventsScroll.ScrollToTop();
     }
 
     /// <summary>Hides the overlay.</summary>
@@ -103,7 +101,14 @@ public sealed class DebugConsole : Component
         where T : class
     {
         ArgumentNullException.ThrowIfNull(options);
-        _rows?.Add(options);
+        if (_rows is null)
+        {
+            _waitingOptions.Add(rows => rows.Add(options));
+        }
+        else
+        {
+            _rows.Add(options);
+        }
     }
 
     /// <summary>Reads the feeds and every entry's value now.</summary>
@@ -139,4 +144,26 @@ public sealed class DebugConsole : Component
 
     /// <inheritdoc />
     protected override void OnDestroy() => _rows?.Unwatch();
+
+    // The overlay and its rows are made when it first opens: a tester's tool should cost the game's start nothing.
+    private DebugConsoleParts Build()
+    {
+        if (_parts is not null)
+        {
+            return _parts;
+        }
+
+        var parts = DebugConsoleLayout.Build(Transform);
+        _parts = parts;
+        _rows = new OptionRows(parts.Options, Runtime.Log, Close);
+        _eventLines = new EventLines(parts.Events, parts.EventsEmpty);
+        parts.Close.Clicked += Close;
+        foreach (var add in _waitingOptions)
+        {
+            add(_rows);
+        }
+
+        _waitingOptions.Clear();
+        return parts;
+    }
 }

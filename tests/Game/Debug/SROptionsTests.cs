@@ -105,11 +105,13 @@ public sealed class SROptionsTests : IDisposable
         var first = SROptions.Current;
         SROptions.Register();
 
+        Assert.Null(rig.Host.FindActive(Console.RootName));
+        Press(rig.Host, Key.Backquote);
+
         Assert.NotNull(first);
         Assert.Same(first, SROptions.Current);
         Assert.Single(rig.Host.Runtime.Scene.FindAll("DebugConsole.Entry.AbPanel"));
         Assert.NotNull(Console.Find(rig.Host.Runtime));
-        Assert.Null(rig.Host.FindActive(Console.RootName));
     }
 
     private static void Press(HeadlessHost host, Key key)

@@ -29,7 +29,6 @@ public sealed class DebugConsoleTests : IDisposable
     [Fact]
     public void The_backquote_key_opens_and_closes_the_overlay_which_starts_hidden()
     {
-        Assert.NotNull(_host.Find(Console.RootName));
         Assert.Null(_host.FindActive(Console.RootName));
         Assert.Same(_console, Console.Find(_host.Runtime));
 
@@ -38,6 +37,10 @@ public sealed class DebugConsoleTests : IDisposable
 
         PressBackquote();
         Assert.Null(_host.FindActive(Console.RootName));
+
+        // Made once: the second opening shows the same rows.
+        PressBackquote();
+        Assert.Single(_host.Runtime.Scene.FindAll(Entry + "Press"));
     }
 
     [Fact]
