@@ -137,7 +137,7 @@ public sealed class GameWindowTests : IDisposable
         }
 
         _window = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 540, Height = 960, OpenAudio = false, Title = "Element Craft" });
-        Assert.NotNull(_window);
+        Assert.True(_window is not null, string.Join("\n", _log.AtLeast(LogLevel.Error)));
         var runtime = _runtime;
         _runtime.Backend = _window;
         _window.DrawScene = renderer => UIRenderWalker.Render(runtime, renderer);
