@@ -111,14 +111,19 @@ public sealed class DebugConsole : Component
         }
     }
 
-    /// <summary>Reads the feeds and every entry's value now.</summary>
+    /// <summary>Reads the feeds and every entry's value now; nothing before the console first opened.</summary>
     public void Refresh()
     {
-        _nextPoll = Runtime.Time.RealtimeSinceStartup + PollSeconds;
-        _rows?.ShowAll();
-        if (_events is not null && _events.Poll())
+        if (_rows is null || _eventLines is null || _events is null)
         {
-            _eventLines!.Show(_events.NewestFirst);
+            return;
+        }
+
+        _nextPoll = Runtime.Time.RealtimeSinceStartup + PollSeconds;
+        _rows.ShowAll();
+        if (_events.Poll())
+        {
+            _eventLines.Show(_events.NewestFirst);
         }
     }
 
