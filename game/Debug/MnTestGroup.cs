@@ -1,8 +1,9 @@
 namespace Game.Debug;
 
-/// <summary>The test groups of the level layout and the main screen; only group 0 ships.</summary>
+/// <summary>The A/B test variants of the game, fixed: the level layout, the main screen and the energy bonus all ship group 0.</summary>
 public static class MnTestGroup
 {
     public const int level_test = 0;
-    public const int ui_test = 0;
+    public const int test_ui = 0;
+    public const int energy_bonus = 0;
 }

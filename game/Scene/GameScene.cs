@@ -188,6 +188,8 @@ public sealed class GameScene
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
         WorldScreens.Wire(runtime, theme, templates.Transform, screens.Worlds, screens.UnlockWorld, screens.Main.UnlockBadge, levels, scene.Closer);
 
+        DebugScreens.Wire(runtime, publisher);
+
         var refresh = hub.AddComponent<LanguageRefresh>();
         refresh.localization = localization;
         refresh.roots = [screens.GameCanvas, screens.PopupCanvas, templates];

@@ -400,7 +400,7 @@ public sealed class MnUI : Component
 
     protected override void OnWake()
     {
-        if (test_ui == MnTestGroup.ui_test)
+        if (test_ui == MnTestGroup.test_ui)
         {
             ins = this;
         }

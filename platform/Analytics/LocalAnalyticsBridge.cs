@@ -111,8 +111,9 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     /// <summary>Reads the recorded events, oldest first.</summary>
     /// <param name="method">Only events of this call ("AddEvent" or "addSnowflakeEvent"); null for all.</param>
     /// <param name="afterId">Only events recorded after the row with this number; 0 for all.</param>
+    /// <param name="newest">At most this many of those events, the newest ones.</param>
     /// <returns>The events; empty when there are none or the database is unusable.</returns>
-    public IReadOnlyList<BridgeEvent> ReadEvents(string? method = null, long afterId = 0)
+    public IReadOnlyList<BridgeEvent> ReadEvents(string? method = null, long afterId = 0, int newest = int.MaxValue)
     {
         lock (_lock)
         {
@@ -120,9 +121,10 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
             {
                 using var read = connection.CreateCommand();
                 read.CommandText = method is null
-                    ? "SELECT id, method, json FROM events WHERE id > $after ORDER BY id"
-                    : "SELECT id, method, json FROM events WHERE id > $after AND method = $method ORDER BY id";
+                    ? "SELECT * FROM (SELECT id, method, json FROM events WHERE id > $after ORDER BY id DESC LIMIT $newest) ORDER BY id"
+                    : "SELECT * FROM (SELECT id, method, json FROM events WHERE id > $after AND method = $method ORDER BY id DESC LIMIT $newest) ORDER BY id";
                 read.Parameters.AddWithValue("$after", afterId);
+                read.Parameters.AddWithValue("$newest", Math.Max(0, newest));
                 if (method is not null)
                 {
                     read.Parameters.AddWithValue("$method", method);

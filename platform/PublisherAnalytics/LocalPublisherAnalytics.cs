@@ -212,16 +212,18 @@ public sealed class LocalPublisherAnalytics : IPublisherAnalytics, IDisposable
 
     /// <summary>Reads the recorded rows, oldest first.</summary>
     /// <param name="afterId">Only rows recorded after the one with this number; 0 for all.</param>
+    /// <param name="newest">At most this many of those rows, the newest ones.</param>
     /// <returns>The rows; empty when there are none or the database is unusable.</returns>
-    public IReadOnlyList<RecordedPublisherEvent> ReadRecorded(long afterId = 0)
+    public IReadOnlyList<RecordedPublisherEvent> ReadRecorded(long afterId = 0, int newest = int.MaxValue)
     {
         lock (_lock)
         {
             return _db.Query<IReadOnlyList<RecordedPublisherEvent>>("ReadRecorded", [], connection =>
             {
                 using var read = connection.CreateCommand();
-                read.CommandText = "SELECT id, time, name, fields FROM events WHERE id > $after ORDER BY id";
+                read.CommandText = "SELECT * FROM (SELECT id, time, name, fields FROM events WHERE id > $after ORDER BY id DESC LIMIT $newest) ORDER BY id";
                 read.Parameters.AddWithValue("$after", afterId);
+                read.Parameters.AddWithValue("$newest", Math.Max(0, newest));
                 var rows = new List<RecordedPublisherEvent>();
                 using var reader = read.ExecuteReader();
                 while (reader.Read())

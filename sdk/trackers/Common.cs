@@ -8,7 +8,8 @@ namespace Quillon;
 /// </summary>
 /// <remarks>
 /// Deletion is confined to the data folder: paths are resolved to full paths and compared, so nothing outside it is
-/// touched however the path is written. The folder itself stays, as the engine created it once and writes into it; the
+/// touched however the path is written, and a data folder that is the file-system root or holds the home folder is
+/// never emptied. The folder itself stays, as the engine created it once and writes into it; the
 /// store's own database files and the engine's log folder stay too, since they are open (the store is emptied first).
 /// </remarks>
 public static class Common
@@ -43,12 +44,26 @@ public static class Common
     /// <param name="path">The folder to empty.</param>
     /// <param name="dataFolder">The application's data folder.</param>
     /// <returns>True when the path was accepted (entries that could not be deleted are logged); false when refused.</returns>
-    internal static bool DeleteDataFolder(string path, string dataFolder)
+    internal static bool DeleteDataFolder(string path, string dataFolder) =>
+        DeleteDataFolder(path, dataFolder, Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// As <see cref="DeleteDataFolder(string, string)"/> for a user whose home folder is <paramref name="home"/>: a data
+    /// folder that is the file-system root, the home folder or a folder holding it is refused as well, whatever path
+    /// the runtime was given, since emptying it would take the user's own files.
+    /// </summary>
+    internal static bool DeleteDataFolder(string path, string dataFolder, string? home)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
         var target = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        if (SharedFolder(root, home) is { } shared)
+        {
+            SdkLog.ErrorAtEveryLevel("Common:DeleteAllSave:Refused:" + target + ": the data folder is " + shared);
+            return false;
+        }
+
         if (!IsSameOrInside(target, root) || !Directory.Exists(target) || IsLink(target))
         {
             SdkLog.ErrorAtEveryLevel("Common:DeleteAllSave:Refused:" + target);
@@ -83,6 +98,28 @@ public static class Common
         }
 
         return true;
+    }
+
+    // Names what a data folder holds besides the application's own files, or null when it is a folder of its own.
+    internal static string? SharedFolder(string root, string? home)
+    {
+        if (root.Length == 0 || string.Equals(root, Path.TrimEndingDirectorySeparator(Path.GetPathRoot(root) ?? string.Empty), PathComparison))
+        {
+            return "the file-system root";
+        }
+
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            return null;
+        }
+
+        var homeFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(home));
+        if (string.Equals(homeFolder, root, PathComparison))
+        {
+            return "the home folder";
+        }
+
+        return IsSameOrInside(homeFolder, root) ? "a folder holding the home folder" : null;
     }
 
     private static bool IsSameOrInside(string target, string root) =>

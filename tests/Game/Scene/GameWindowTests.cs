@@ -18,7 +18,7 @@ namespace Tests.Game.Scene;
 /// <summary>
 /// The game in a real window, through the program's start-up stages (so the test ads run): level 1 with the
 /// tutorial's hand, a board in mid-level, the new-element popup, a won level, the settings in Russian and a
-/// rewarded video from the try-again button. Set GAME_SCREENSHOTS to a folder to keep the pictures.
+/// rewarded video from the try-again button, and the debug console over it all. Set GAME_SCREENSHOTS to a folder to keep the pictures.
 /// </summary>
 [Collection(CoreStatics.Name)]
 public sealed class GameWindowTests : IDisposable
@@ -108,6 +108,15 @@ public sealed class GameWindowTests : IDisposable
         Click("SettingCloseButton");
         AssertCard(Shot("mid-level-ru"));
         Assert.Equal("Уровень 2", _scene.Screens.Main.Title.Text);
+
+        // The debug console over everything, with the game's options registered by the after-scene-load stage.
+        _runtime!.Input.SetKey(global::Engine.Input.Key.Backquote, true);
+        Frames(1);
+        _runtime.Input.SetKey(global::Engine.Input.Key.Backquote, false);
+        var console = Shot("debug-console");
+        Assert.NotNull(_runtime.Scene.FindAll("DebugConsole.Entry.DeleteSave_x5").FirstOrDefault(o => o.ActiveInHierarchy));
+        var (cr, cg, cb) = console.At(300, 35);
+        Assert.True(cr < 60 && cg < 60 && cb < 70, console.Describe(300, 35));
 
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
     }

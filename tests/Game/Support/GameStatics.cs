@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Data;
+using Game.Debug;
 using Game.Events;
 using Game.Feedback;
 using Game.Levels;
@@ -35,5 +36,6 @@ internal static class GameStatics
         MenuUnlockWorld.ResetForTests();
         MnNotificationLocal.ResetForTests();
         global::Core.SingletonM<MnNotificationLocal>.ResetInstance();
+        SROptions.ResetForTests();
     }
 }

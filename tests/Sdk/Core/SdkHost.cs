@@ -39,6 +39,7 @@ public sealed class SdkHost : IDisposable
         MnAdjust.ResetForTests();
         KestruneFacebookSdk.ResetForTests();
         MnNotification.ResetForTests();
+        Quillon.Utilities.RatePopup.ResetForTests();
     }
 
     public void Dispose()

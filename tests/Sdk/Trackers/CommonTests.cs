@@ -52,6 +52,29 @@ public sealed class CommonTests : IDisposable
         Assert.True(_sdk.Host.LogLines.Contains("Common:DeleteAllSave:Refused:"));
     }
 
+    [Theory]
+    [InlineData("/", "/home/tester", "the file-system root")]
+    [InlineData("/home/tester", "/home/tester/", "the home folder")]
+    [InlineData("/home", "/home/tester", "a folder holding the home folder")]
+    [InlineData("/home/tester/.local/share/elementcraft", "/home/tester", null)]
+    [InlineData("/home/tester-games", "/home/tester", null)]
+    [InlineData("/srv/data", null, null)]
+    public void A_data_folder_that_is_the_root_or_holds_the_home_folder_is_named_as_shared(string dataFolder, string? home, string? shared) =>
+        Assert.Equal(shared, Common.SharedFolder(dataFolder, home));
+
+    [Fact]
+    public void A_data_folder_that_is_the_home_folder_is_never_emptied()
+    {
+        File.WriteAllText(Path.Combine(DataFolder, "letter.txt"), "x");
+
+        Assert.False(Common.DeleteDataFolder(DataFolder, DataFolder, home: DataFolder));
+        Assert.False(Common.DeleteDataFolder(DataFolder, _root, home: DataFolder));
+
+        Assert.True(File.Exists(Path.Combine(DataFolder, "letter.txt")));
+        Assert.True(File.Exists(Path.Combine(Sibling, "keep.txt")));
+        Assert.True(_sdk.Host.LogLines.Contains("Common:DeleteAllSave:Refused:" + DataFolder + ": the data folder is the home folder"));
+    }
+
     [Fact]
     public void A_linked_folder_inside_is_removed_without_touching_its_target()
     {
