@@ -5,7 +5,7 @@ public sealed record LaunchOptions
 {
     /// <summary>The one-line usage text printed with every option error.</summary>
     public const string Usage =
-        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content] [--help]";
+        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content] [--bot] [--help]";
 
     /// <summary>The usage with a line per option, printed by <c>--help</c>.</summary>
     public const string Help =
@@ -17,6 +17,8 @@ public sealed record LaunchOptions
         + "  --data-dir DIR     keep the save, the log and the cache in DIR (a folder of its own, not / or your home)\n"
         + "  --demo             show the toolkit demo instead of the game\n"
         + "  --validate-content check the content folder, print one line per problem and quit (exit 1 when any)\n"
+        + "  --bot              play every level from the saved position through the pointer, then quit\n"
+        + "                     (exit 0 once the last level is won, 1 naming the level where it got stuck)\n"
         + "  -h, --help         print this and quit\n"
         + "\n"
         + "Without --data-dir the save and the log live in $XDG_DATA_HOME/elementcraft (~/.local/share/elementcraft)\n"
@@ -42,6 +44,9 @@ public sealed record LaunchOptions
 
     /// <summary>Gets whether to check the content folder, print each problem and quit.</summary>
     public bool ValidateContent { get; init; }
+
+    /// <summary>Gets whether the bot plays the levels (watchably in the window, as fast as frames go headless).</summary>
+    public bool Bot { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a bad option gives null and a plain message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error) =>
@@ -73,6 +78,9 @@ public sealed record LaunchOptions
                     break;
                 case "--validate-content":
                     options = options with { ValidateContent = true };
+                    break;
+                case "--bot":
+                    options = options with { Bot = true };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text) || !int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames <= 0)
@@ -118,6 +126,12 @@ public sealed record LaunchOptions
                     error = $"unknown option \"{arg}\"";
                     return null;
             }
+        }
+
+        if (options.Bot && options.Demo)
+        {
+            error = "--bot plays the game; leave out --demo";
+            return null;
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
