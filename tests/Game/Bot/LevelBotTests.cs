@@ -1,15 +1,17 @@
 using Game.Bot;
 using Game.Data;
+using Game.Screens;
 using Tests.Core;
 using Tests.Game.Scene;
 using Tests.Game.Support;
 
 namespace Tests.Game.Bot;
 
-/// <summary>The bot on the real scene: it plays through the pointer alone, and what it won stays in the save.</summary>
+/// <summary>The bot on the real scene: it plays through the pointer alone, what it won stays in the save, and a bot that cannot go on says where.</summary>
 [Collection(CoreStatics.Name)]
 public sealed class LevelBotTests : IDisposable
 {
+    // Far more than the levels need (a few hundred frames each); a bot that stalls ends itself long before.
     private const int FrameLimit = 200_000;
 
     private readonly string _data = Directory.CreateTempSubdirectory("level-bot-").FullName;
@@ -27,7 +29,47 @@ public sealed class LevelBotTests : IDisposable
 
         Assert.True(bot.Outcome!.Won, bot.Outcome.Message);
         Assert.Equal(20, MnData.levelCurrent);
-        Assert.Contains("accept_challenge", ads.Rewarded.Placements);
+        // Challenges were accepted through their prompt's video, not declined.
+        Assert.Contains(MnUI.PlacementAcceptChallenge, ads.Rewarded.Placements);
+        Assert.DoesNotContain(rig.Host.LogLines.Entries, e => e.Message.StartsWith("Bot:Replan", StringComparison.Ordinal));
         Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void What_the_bot_won_survives_a_restart_and_the_next_bot_goes_on_from_there()
+    {
+        using (var first = new GameSceneRig(_data))
+        {
+            var bot = LevelBot.Attach(first.Host.Runtime, first.Scene.Content, BotPace.Headless, stopBefore: 3);
+            Assert.True(first.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
+            Assert.True(bot.Outcome!.Won, bot.Outcome.Message);
+            Assert.Equal(3, bot.Outcome.LevelsWon);
+        }
+
+        using var again = new GameSceneRig(_data);
+        Assert.Equal("Level 4", again.Screens.Main.Title.Text);
+        Assert.True(MnData.GetUnlocked("Rain"), "the third level's last goal is no longer discovered");
+        var next = LevelBot.Attach(again.Host.Runtime, again.Scene.Content, BotPace.Headless, stopBefore: 4);
+
+        Assert.True(again.Host.AdvanceUntil(() => next.Outcome is not null, FrameLimit));
+        Assert.True(next.Outcome!.Won, next.Outcome.Message);
+        Assert.Equal(1, next.Outcome.LevelsWon);
+        Assert.Equal(4, MnData.levelCurrent);
+    }
+
+    [Fact]
+    public void A_popup_the_bot_does_not_know_stops_it_with_the_level_and_what_covers_the_screen()
+    {
+        using var rig = new GameSceneRig(_data);
+        // Without the new-element popup in its table, the bot cannot get past the first goal's popup.
+        PopupRule[] table = [.. BotPopups.Default.Where(r => r.Showing != "ElementNew")];
+        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene.Content, BotPace.Headless, popups: table);
+
+        Assert.True(rig.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
+
+        Assert.False(bot.Outcome!.Won);
+        Assert.Equal(1, bot.Outcome.ExitCode);
+        Assert.StartsWith("stuck at level 1 (normal level #0 of Meadow", bot.Outcome.Message);
+        Assert.Contains("ElementNew", bot.Outcome.Message);
     }
 }
