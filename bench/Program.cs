@@ -2,7 +2,7 @@ using Bench;
 
 // Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "board" (drawing in the window),
 // "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "game-idle" (the game scene's
-// idle frames against the demo's), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
+// idle frames against the demo's), "bot [ROUNDS]" (the bot's whole playthrough headless), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
 // program the start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -26,6 +26,17 @@ switch (mode)
         return 0;
     case "game-idle":
         Bench.Game.GameIdleHarness.Run();
+        return 0;
+    case "bot":
+        if (args.Length > 1 && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var botRounds) && botRounds > 0)
+        {
+            Bench.Game.BotPlaythroughHarness.Run(botRounds);
+        }
+        else
+        {
+            Bench.Game.BotPlaythroughHarness.Run();
+        }
+
         return 0;
     case "program":
         ProgramFrameHarness.Run();
