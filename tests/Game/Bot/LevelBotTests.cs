@@ -58,6 +58,36 @@ public sealed class LevelBotTests : IDisposable
     }
 
     [Fact]
+    public void On_a_full_board_the_bot_throws_away_what_its_plan_does_not_need_and_still_wins()
+    {
+        using var rig = new GameSceneRig(_data);
+        var main = rig.Screens.Main;
+        var view = new BoardView(main.MergeArea, main.Panel.Transform);
+        while (view.FreeSpot() is { } spot)
+        {
+            rig.DragFromPanel("Earth", spot);
+        }
+
+        // Every spot it handed out kept its tile out of every other's reach and above the throw-away line.
+        var tiles = view.Tiles();
+        Assert.True(tiles.Count >= 6, $"only {tiles.Count} tiles fit");
+        Assert.All(tiles, t => Assert.Equal("Earth", t.Name));
+        var bottom = main.MergeArea.LocalRect.Y + main.MergeArea.LocalRect.Height;
+        Assert.All(tiles, t => Assert.True(bottom - t.Transform.LocalPosition.Y >= global::Game.Elements.Element.ThrowAwayHeight + 20f));
+        foreach (var a in tiles)
+        {
+            Assert.All(tiles.Where(b => b != a), b => Assert.True(System.Numerics.Vector3.DistanceSquared(a.Transform.LocalPosition, b.Transform.LocalPosition) > global::Game.Elements.Element.NeighbourReachSquared));
+        }
+
+        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene.Content, BotPace.Headless, stopBefore: 1);
+        Assert.True(rig.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
+
+        Assert.True(bot.Outcome!.Won, bot.Outcome.Message);
+        Assert.True(rig.Host.LogLines.Contains("Bot:ThrowAway:Earth"));
+        Assert.DoesNotContain(rig.Host.LogLines.Entries, e => e.Message.StartsWith("Bot:Replan", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_popup_the_bot_does_not_know_stops_it_with_the_level_and_what_covers_the_screen()
     {
         using var rig = new GameSceneRig(_data);
