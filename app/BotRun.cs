@@ -15,7 +15,7 @@ internal sealed class BotRun
     /// <summary>Puts the bot into <paramref name="scene"/>: at a watchable pace in the window, as fast as frames go headless.</summary>
     public static BotRun Start(EngineRuntime runtime, GameScene scene, bool headless)
     {
-        var bot = LevelBot.Attach(runtime, scene.Content, headless ? BotPace.Headless : BotPace.Watchable);
+        var bot = LevelBot.Attach(runtime, scene, headless ? BotPace.Headless : BotPace.Watchable);
         bot.Finished += _ => runtime.Application.Quit();
         return new BotRun(bot);
     }

@@ -2,11 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Engine.Runtime;
 using Engine.Scenes;
+using Engine.UI;
 using Game.Content;
 using Game.Data;
 using Game.Elements;
 using Game.Events;
+using Game.Layouts;
 using Game.Levels;
+using Game.Scene;
 using Game.Screens;
 using Game.Solving;
 
@@ -68,27 +71,33 @@ public sealed class LevelBot : Component
     /// <summary>Raised once, when the run ends.</summary>
     public event Action<BotOutcome>? Finished;
 
-    /// <summary>
-    /// Puts a bot into the running game scene of <paramref name="runtime"/>, built from <paramref name="content"/>;
-    /// it starts playing at once.
-    /// </summary>
+    /// <summary>Puts a bot into the running game scene <paramref name="scene"/> of <paramref name="runtime"/>; it starts playing at once.</summary>
     /// <param name="runtime">The engine the game scene runs in.</param>
-    /// <param name="content">The content the scene was built from; the solver plans from it.</param>
+    /// <param name="scene">The scene; the solver plans from the content it was built from.</param>
     /// <param name="pace">How fast the pointer moves.</param>
     /// <param name="stopBefore">The level index the run stops at, or null for past the last level.</param>
     /// <param name="popups">The popup table, or null for the default one (<see cref="PopupRule"/> lines for every popup of the game).</param>
-    public static LevelBot Attach(EngineRuntime runtime, GameContent content, BotPace pace, int? stopBefore = null, IReadOnlyList<PopupRule>? popups = null)
+    public static LevelBot Attach(EngineRuntime runtime, GameScene scene, BotPace pace, int? stopBefore = null, IReadOnlyList<PopupRule>? popups = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(scene);
         var obj = runtime.CreateObject("Bot", active: false);
         var bot = obj.AddComponent<LevelBot>();
-        bot._content = content;
-        bot._solver = new LevelSolver(content);
+        bot._content = scene.Content;
+        bot._solver = new LevelSolver(scene.Content);
         bot._pace = pace;
         bot._popups = new BotPopups(runtime, popups);
         bot._hand = new PointerHand(runtime, pace);
         bot._stopBefore = stopBefore;
+        if (pace.ShowsHand)
+        {
+            var hand = BotCursorLayout.Build(runtime, scene.Theme);
+            var cursor = obj.AddComponent<BotCursor>();
+            cursor.hand = hand;
+            cursor.canvas = hand.Transform.Parent!.SceneObject.GetComponent<Canvas>();
+            cursor.Pointer = bot._hand;
+        }
+
         obj.SetActive(true);
         return bot;
     }

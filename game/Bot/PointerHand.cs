@@ -21,6 +21,9 @@ internal sealed class PointerHand(EngineRuntime runtime, BotPace pace)
     /// <summary>Gets the last point the hand moved to.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>Gets whether the hand has made a gesture yet.</summary>
+    public bool Moved { get; private set; }
+
     /// <summary>Presses and releases at <paramref name="point"/>.</summary>
     public IEnumerator Tap(Vector2 point)
     {
@@ -80,6 +83,7 @@ internal sealed class PointerHand(EngineRuntime runtime, BotPace pace)
     private void Push(PointerAction action, Vector2 point)
     {
         Position = point;
+        Moved = true;
         runtime.Input.Push(new PointerEvent(action, point));
     }
 }

@@ -23,7 +23,7 @@ public sealed class LevelBotTests : IDisposable
     {
         using var rig = new GameSceneRig(_data);
         var ads = new ScriptedAds();
-        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene.Content, BotPace.Headless, stopBefore: 20);
+        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene, BotPace.Headless, stopBefore: 20);
 
         Assert.True(rig.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit), "the bot is still playing");
 
@@ -40,7 +40,7 @@ public sealed class LevelBotTests : IDisposable
     {
         using (var first = new GameSceneRig(_data))
         {
-            var bot = LevelBot.Attach(first.Host.Runtime, first.Scene.Content, BotPace.Headless, stopBefore: 3);
+            var bot = LevelBot.Attach(first.Host.Runtime, first.Scene, BotPace.Headless, stopBefore: 3);
             Assert.True(first.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
             Assert.True(bot.Outcome!.Won, bot.Outcome.Message);
             Assert.Equal(3, bot.Outcome.LevelsWon);
@@ -49,7 +49,7 @@ public sealed class LevelBotTests : IDisposable
         using var again = new GameSceneRig(_data);
         Assert.Equal("Level 4", again.Screens.Main.Title.Text);
         Assert.True(MnData.GetUnlocked("Rain"), "the third level's last goal is no longer discovered");
-        var next = LevelBot.Attach(again.Host.Runtime, again.Scene.Content, BotPace.Headless, stopBefore: 4);
+        var next = LevelBot.Attach(again.Host.Runtime, again.Scene, BotPace.Headless, stopBefore: 4);
 
         Assert.True(again.Host.AdvanceUntil(() => next.Outcome is not null, FrameLimit));
         Assert.True(next.Outcome!.Won, next.Outcome.Message);
@@ -79,7 +79,7 @@ public sealed class LevelBotTests : IDisposable
             Assert.All(tiles.Where(b => b != a), b => Assert.True(System.Numerics.Vector3.DistanceSquared(a.Transform.LocalPosition, b.Transform.LocalPosition) > global::Game.Elements.Element.NeighbourReachSquared));
         }
 
-        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene.Content, BotPace.Headless, stopBefore: 1);
+        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene, BotPace.Headless, stopBefore: 1);
         Assert.True(rig.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
 
         Assert.True(bot.Outcome!.Won, bot.Outcome.Message);
@@ -93,7 +93,7 @@ public sealed class LevelBotTests : IDisposable
         using var rig = new GameSceneRig(_data);
         // Without the new-element popup in its table, the bot cannot get past the first goal's popup.
         PopupRule[] table = [.. BotPopups.Default.Where(r => r.Showing != "ElementNew")];
-        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene.Content, BotPace.Headless, popups: table);
+        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene, BotPace.Headless, popups: table);
 
         Assert.True(rig.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
 
