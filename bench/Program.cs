@@ -2,7 +2,8 @@ using Bench;
 
 // Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "board" (drawing in the window),
 // "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "game-idle" (the game scene's
-// idle frames against the demo's), "bot [ROUNDS]" (the bot's whole playthrough headless), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
+// idle frames against the demo's), "solver [CONTENT]" (the whole level list solved), "bot [ROUNDS]" (the bot's whole
+// playthrough headless), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
 // program the start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -23,6 +24,9 @@ switch (mode)
         return 0;
     case "scene":
         Bench.Game.SceneBuildHarness.Run();
+        return 0;
+    case "solver":
+        Bench.Game.SolverHarness.Run(args.Length > 1 ? args[1] : null);
         return 0;
     case "game-idle":
         Bench.Game.GameIdleHarness.Run();

@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
 """Checks content/ and plays every level the way the game's craft rules allow.
 
-Usage: python3 tools/content_check.py [--content DIR] [--no-files] [--quiet]
+Usage: python3 tools/content_check.py [--content DIR] [--no-files] [--no-floors] [--quiet]
 
 Exit 0 when the content is sound, 1 with one line per problem ("file: entry: what") otherwise.
 --no-files skips the picture, font and sound files (useful before the pictures are rendered).
+--no-floors skips the size the shipped game promises (elements, levels, worlds, challenge cadence), for drafts.
 
 What "winnable" means here, following the game's rules:
 - normal level: the panel holds the given elements, and every stage element joins it once crafted.
@@ -26,6 +27,7 @@ from __future__ import annotations
 import argparse
 import json
 import re
+import struct
 import sys
 from dataclasses import dataclass, field
 from pathlib import Path
@@ -35,11 +37,24 @@ LOCALES = ["en", "de", "ru"]
 NAME_RE = re.compile(r"^[A-Z][A-Za-z0-9]*$")
 COLOUR_RE = re.compile(r"^#[0-9A-Fa-f]{6}$")
 MAX_STAGES = 5
-# A tile label wraps to two lines; a word longer than this no longer fits one line.
-MAX_LABEL_WORD = 12
-MAX_LABEL = 24
+# A tile's name label (the tile's width less 12 units, bold UI font at 27 units) wraps at spaces onto at most two
+# lines; a word wider than the label is broken inside the word, which reads badly.
+LABEL_FONT = "NotoSans-Bold.ttf"
+LABEL_SIZE = 27.0
+LABEL_WIDTH = 158.0
+LABEL_LINES = 2
+# Shipped words with no narrower synonym: the tile breaks them inside the word until its label learns to shrink a
+# word that does not fit. Add none that has a narrower word.
+WIDE_WORDS_TOLERATED = {"Regenbogen", "Schneemann"}
 SOUNDS = ["interact", "fail", "success", "popup", "click"]
 PICTURE_SIZE = 128
+# What the shipped game promises its players; a smaller catalogue or level list is a draft.
+MIN_ELEMENTS = 200
+MIN_LEVELS = 100
+MIN_WORLDS = 6
+MIN_REWARDED_WORLDS = 2
+# Every run of this many levels in a row holds at least one bonus and one quest.
+CHALLENGE_EVERY = 10
 
 UI_KEYS = [
     "Level {LevelName}", "Challenge", "Quest Header", "New element!", "Continue", "Level complete!",
@@ -392,7 +407,97 @@ def check_worlds(data, cat: Catalogue, report: Report, content: Path, check_file
     return keys
 
 
+def check_floors(cat: Catalogue, data, report: Report) -> None:
+    file = "worlds.json"
+    if len(cat.order) < MIN_ELEMENTS:
+        report.bad("elements.json", "-", f"{len(cat.order)} elements; the game promises at least {MIN_ELEMENTS}")
+    worlds = [w for w in data.get("worlds", []) if isinstance(w, dict)] if isinstance(data, dict) else []
+    if len(worlds) < MIN_WORLDS:
+        report.bad(file, "worlds", f"{len(worlds)} worlds; the game promises at least {MIN_WORLDS}")
+    rewarded = sum(1 for w in worlds if w.get("rewardedPercent"))
+    if rewarded < MIN_REWARDED_WORLDS:
+        report.bad(file, "worlds", f"{rewarded} rewarded worlds; the game promises at least {MIN_REWARDED_WORLDS}")
+    kinds = [lv.get("kind") if isinstance(lv, dict) else None for w in worlds for lv in w.get("levels", [])]
+    if len(kinds) < MIN_LEVELS:
+        report.bad(file, "levels", f"{len(kinds)} levels; the game promises at least {MIN_LEVELS}")
+    for kind in ("bonus", "quest"):
+        # A run with none lies before the first, between two, or after the last.
+        at = [-1] + [i for i, k in enumerate(kinds) if k == kind] + [len(kinds)]
+        for before, after in zip(at, at[1:]):
+            if after - before - 1 >= CHALLENGE_EVERY:
+                report.bad(file, f"levels {before + 1}-{after - 1}", f"{after - before - 1} levels in a row without a {kind} level (at most {CHALLENGE_EVERY - 1})")
+
+
+class FontWidths:
+    """Advance widths from a TrueType font's cmap and hmtx tables; the game measures a line as their plain sum."""
+
+    def __init__(self, path: Path):
+        data = path.read_bytes()
+        tables = {}
+        for i in range(struct.unpack(">H", data[4:6])[0]):
+            tag, _, offset, _ = struct.unpack(">4sIII", data[12 + 16 * i:28 + 16 * i])
+            tables[tag.decode("latin-1")] = offset
+        self.units = struct.unpack(">H", data[tables["head"] + 18:tables["head"] + 20])[0]
+        metrics = struct.unpack(">H", data[tables["hhea"] + 34:tables["hhea"] + 36])[0]
+        hmtx = tables["hmtx"]
+        self.advances = [struct.unpack(">H", data[hmtx + 4 * i:hmtx + 4 * i + 2])[0] for i in range(metrics)]
+        self.glyphs = self._unicode_map(data, tables["cmap"])
+
+    @staticmethod
+    def _unicode_map(data: bytes, cmap: int) -> dict[int, int]:
+        glyphs: dict[int, int] = {}
+        for i in range(struct.unpack(">H", data[cmap + 2:cmap + 4])[0]):
+            platform, encoding, offset = struct.unpack(">HHI", data[cmap + 4 + 8 * i:cmap + 12 + 8 * i])
+            at = cmap + offset
+            if (platform, encoding) != (3, 1) or struct.unpack(">H", data[at:at + 2])[0] != 4:
+                continue
+            segments = struct.unpack(">H", data[at + 6:at + 8])[0] // 2
+            ends = struct.unpack(f">{segments}H", data[at + 14:at + 14 + 2 * segments])
+            starts = struct.unpack(f">{segments}H", data[at + 16 + 2 * segments:at + 16 + 4 * segments])
+            deltas = struct.unpack(f">{segments}h", data[at + 16 + 4 * segments:at + 16 + 6 * segments])
+            ranges_at = at + 16 + 6 * segments
+            ranges = struct.unpack(f">{segments}H", data[ranges_at:ranges_at + 2 * segments])
+            for s in range(segments):
+                for code in range(starts[s], min(ends[s], 0xFFFE) + 1):
+                    if ranges[s] == 0:
+                        glyphs[code] = (code + deltas[s]) & 0xFFFF
+                        continue
+                    where = ranges_at + 2 * s + ranges[s] + 2 * (code - starts[s])
+                    glyph = struct.unpack(">H", data[where:where + 2])[0]
+                    glyphs[code] = (glyph + deltas[s]) & 0xFFFF if glyph else 0
+        return glyphs
+
+    def width(self, text: str, size: float) -> float:
+        last = len(self.advances) - 1
+        return sum(self.advances[min(self.glyphs.get(ord(c), 0), last)] for c in text) * size / self.units
+
+
+def label_problem(text: str, font: FontWidths) -> str | None:
+    """Why the text does not fit a tile's label, or None when it does."""
+    lines: list[str] = []
+    for word in text.split(" "):
+        if font.width(word, LABEL_SIZE) > LABEL_WIDTH and word not in WIDE_WORDS_TOLERATED:
+            return f"{word!r} is wider than a tile label and breaks inside the word"
+        joined = f"{lines[-1]} {word}" if lines else word
+        if lines and font.width(joined, LABEL_SIZE) <= LABEL_WIDTH:
+            lines[-1] = joined
+        else:
+            lines.append(word)
+    return f"{text!r} takes {len(lines)} lines on a tile (at most {LABEL_LINES})" if len(lines) > LABEL_LINES else None
+
+
+def label_font(content: Path) -> FontWidths | None:
+    # Drafts and fixtures without fonts are measured with the game's own font.
+    for folder in (content / "fonts", Path(__file__).resolve().parent.parent / "content" / "fonts"):
+        if (folder / LABEL_FONT).is_file():
+            return FontWidths(folder / LABEL_FONT)
+    return None
+
+
 def check_locales(cat: Catalogue, extra_keys: list[str], content: Path, report: Report) -> None:
+    font = label_font(content)
+    if font is None:
+        report.bad("fonts", LABEL_FONT, "missing, so tile labels cannot be measured")
     needed = [f"Item/{n}" for n in cat.order] + extra_keys + UI_KEYS
     for lang in LOCALES:
         file = f"locales/{lang}.json"
@@ -409,8 +514,8 @@ def check_locales(cat: Catalogue, extra_keys: list[str], content: Path, report: 
                 continue
             if sorted(PLACEHOLDER_RE.findall(key)) != sorted(PLACEHOLDER_RE.findall(text)):
                 report.bad(file, key, "placeholders differ from the key's")
-            if key.startswith("Item/") and (len(text) > MAX_LABEL or any(len(w) > MAX_LABEL_WORD for w in re.split(r"[ -]", text))):
-                report.bad(file, key, f"{text!r} is too long for a tile label")
+            if key.startswith("Item/") and font is not None and (why := label_problem(text, font)):
+                report.bad(file, key, why)
 
 
 def png_size(path: Path) -> tuple[int, int, bool] | None:
@@ -439,7 +544,7 @@ def check_files(content: Path, report: Report) -> None:
             report.bad("sounds", f"{s}.wav", "missing")
 
 
-def run(content: Path, with_files: bool = True) -> Report:
+def run(content: Path, with_files: bool = True, floors: bool = True) -> Report:
     report = Report()
     elements = load_json(content / "elements.json", report)
     worlds = load_json(content / "worlds.json", report)
@@ -448,6 +553,8 @@ def run(content: Path, with_files: bool = True) -> Report:
     pictures = content / "pictures" / "elements" if with_files else None
     cat = check_elements(elements, report, pictures)
     keys = check_worlds(worlds, cat, report, content, with_files)
+    if floors:
+        check_floors(cat, worlds, report)
     check_locales(cat, keys, content, report)
     if with_files:
         check_files(content, report)
@@ -458,9 +565,10 @@ def main() -> int:
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--content", default=str(Path(__file__).resolve().parent.parent / "content"))
     parser.add_argument("--no-files", action="store_true")
+    parser.add_argument("--no-floors", action="store_true")
     parser.add_argument("--quiet", action="store_true")
     args = parser.parse_args()
-    report = run(Path(args.content), not args.no_files)
+    report = run(Path(args.content), not args.no_files, not args.no_floors)
     if not args.quiet:
         for n in report.notes:
             print(n)

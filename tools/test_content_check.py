@@ -57,7 +57,7 @@ def check(elements, worlds, locales=None):
         for lang in content_check.LOCALES:
             texts = (locales or {}).get(lang, locale(elements, worlds))
             (root / "locales" / f"{lang}.json").write_text(json.dumps(texts, ensure_ascii=False))
-        return content_check.run(root, with_files=False).problems
+        return content_check.run(root, with_files=False, floors=False).problems
 
 
 def element(elements, name):
@@ -152,6 +152,26 @@ class ContentCheckTest(unittest.TestCase):
         level(ws, 0, 1)["given"] = ["Steam", "Air", "Water"]
         self.assertEqual(check(ELEMENTS, ws), [])
 
+    def test_finds_every_run_of_ten_levels_without_a_bonus(self):
+        def runs(count, bonus_at):
+            # Every other level is a quest, so only the bonus cadence can fail.
+            kinds = ["bonus" if i in bonus_at else "quest" for i in range(count)]
+            ws = {"worlds": [{"levels": [{"kind": k} for k in kinds]}]}
+            report = content_check.Report()
+            content_check.check_floors(content_check.Catalogue([], {}, {}), ws, report)
+            return [p.split(": ")[1] for p in report.problems if "without a bonus" in p]
+
+        cases = [
+            ("every tenth level", 20, {9, 19}, []),
+            ("the first one too late", 20, {10, 19}, ["levels 0-9"]),
+            ("ten between two", 20, {0, 11, 19}, ["levels 1-10"]),
+            ("ten after the last", 11, {0}, ["levels 1-10"]),
+            ("none at all", 10, set(), ["levels 0-9"]),
+        ]
+        for name, count, bonus_at, expected in cases:
+            with self.subTest(name):
+                self.assertEqual(runs(count, bonus_at), expected)
+
     def test_refuses_pictures_of_the_wrong_size_or_without_transparency(self):
         def png(width, height, colour_type):
             ihdr = width.to_bytes(4, "big") + height.to_bytes(4, "big") + bytes([8, colour_type, 0, 0, 0])
@@ -172,6 +192,25 @@ class ContentCheckTest(unittest.TestCase):
                 content_check.check_files(Path(tmp), report)
                 self.assertEqual(any("earth.png" in p for p in report.problems), refused, report.problems)
 
+    def test_measures_tile_labels_with_the_game_font(self):
+        font = content_check.label_font(ROOT / "content")
+        # Widths at the tile's size: Schildkröte 153, Zauberbuch 161, the label 158.
+        cases = [
+            ("two words on one line", "Polar Bear", None),
+            ("a wide word that still fits", "Schildkröte", None),
+            ("two lines", "Hot Air Balloon", None),
+            ("a word just too wide", "Zauberbuch", "breaks inside the word"),
+            ("the second word too wide", "Книга заклинаний", "'заклинаний' is wider"),
+            ("three lines", "Red Fire Engine Truck", "takes 3 lines"),
+        ]
+        for name, text, expected in cases:
+            with self.subTest(name):
+                problem = content_check.label_problem(text, font)
+                if expected is None:
+                    self.assertIsNone(problem)
+                else:
+                    self.assertIn(expected, problem or "")
+
     def test_refuses_broken_translations(self):
         base = locale(ELEMENTS, WORLDS)
         missing = {k: v for k, v in base.items() if k != "Item/Rain"}
@@ -180,7 +219,7 @@ class ContentCheckTest(unittest.TestCase):
         cases = [
             ("missing element name", missing, "de.json: Item/Rain: no translation"),
             ("placeholder renamed", placeholder, "Level {LevelName}: placeholders differ"),
-            ("label too long for a tile", too_long, "too long for a tile label"),
+            ("label too long for a tile", too_long, "wider than a tile label"),
         ]
         for name, de, expected in cases:
             with self.subTest(name):

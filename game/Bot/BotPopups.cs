@@ -22,6 +22,7 @@ internal sealed class BotPopups
 
     private readonly EngineRuntime _runtime;
     private readonly IReadOnlyList<PopupRule> _rules;
+    private readonly Dictionary<string, List<SceneObject>> _showing;
     private PopupRule? _lastRule;
     private double _lastPressAt;
     private int _tries;
@@ -30,6 +31,7 @@ internal sealed class BotPopups
     {
         _runtime = runtime;
         _rules = rules ?? Default;
+        _showing = _rules.Select(r => r.Showing).Distinct(StringComparer.Ordinal).ToDictionary(n => n, _ => new List<SceneObject>(), StringComparer.Ordinal);
     }
 
     /// <summary>Gets the table: the game's popups, the test ads' screens and those of the screens built beside them.</summary>
@@ -59,9 +61,10 @@ internal sealed class BotPopups
     /// <summary>Looks at the screen at real time <paramref name="now"/> and says what to do.</summary>
     public PopupChoice Look(double now, double retrySeconds)
     {
+        BotScreen.Showing(_runtime, _showing);
         foreach (var rule in _rules)
         {
-            foreach (var root in BotScreen.Showing(_runtime, rule.Showing))
+            foreach (var root in _showing[rule.Showing])
             {
                 if (rule.Ready is { } ready && !ready(root))
                 {

@@ -8,15 +8,46 @@ namespace Game.Bot;
 /// <summary>What the bot reads off the screen: objects showing by name, where they are, and whether a press would reach them.</summary>
 internal static class BotScreen
 {
-    /// <summary>Finds the objects named <paramref name="name"/> that are on screen (active in hierarchy).</summary>
-    public static IEnumerable<SceneObject> Showing(EngineRuntime runtime, string name)
+    /// <summary>
+    /// Fills <paramref name="showing"/> with the objects on screen (active in hierarchy) whose names are among its keys,
+    /// in the scene's depth-first order, in one walk that skips whatever is switched off.
+    /// </summary>
+    /// <remarks>A search of the whole scene per name cost the bot most of its frame time: the catalogue's templates and
+    /// the level objects, all switched off, outnumber what is on screen many times over.</remarks>
+    public static void Showing(EngineRuntime runtime, Dictionary<string, List<SceneObject>> showing)
     {
-        foreach (var candidate in runtime.Scene.FindAll(name))
+        foreach (var list in showing.Values)
         {
-            if (candidate.ActiveInHierarchy)
-            {
-                yield return candidate;
-            }
+            list.Clear();
+        }
+
+        var scene = runtime.Scene;
+        foreach (var root in scene.Roots)
+        {
+            Collect(root, showing);
+        }
+
+        foreach (var root in scene.PersistentRoots)
+        {
+            Collect(root, showing);
+        }
+    }
+
+    private static void Collect(SceneObject obj, Dictionary<string, List<SceneObject>> showing)
+    {
+        if (!obj.IsAlive() || !obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (showing.TryGetValue(obj.Name, out var list))
+        {
+            list.Add(obj);
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Collect(child.SceneObject, showing);
         }
     }
 

@@ -27,10 +27,13 @@ internal sealed class BoardSearch
     private readonly int[] _counts;
     private readonly int[] _memo;
     private readonly int[] _stamp;
+    private readonly bool _estimate;
     private int _now;
 
-    public BoardSearch(SolverCatalogue catalogue, SearchGoal goal, IReadOnlyCollection<int> panel)
+    /// <param name="estimate">False searches breadth-first (every estimate 0): the same plans, for comparison.</param>
+    public BoardSearch(SolverCatalogue catalogue, SearchGoal goal, IReadOnlyCollection<int> panel, bool estimate = true)
     {
+        _estimate = estimate;
         _catalogue = catalogue;
         _goal = goal;
         var n = catalogue.Count;
@@ -215,6 +218,11 @@ internal sealed class BoardSearch
 
     private int Estimate(BoardState state)
     {
+        if (!_estimate)
+        {
+            return 0;
+        }
+
         if (_goal.Targets is null)
         {
             return Math.Max(0, _goal.Distinct - state.Crafted.Length);

@@ -15,15 +15,27 @@ namespace Game.Solving;
 /// </remarks>
 public sealed class LevelSolver
 {
-    /// <summary>States one search may take out of its queue before it gives up; far beyond what a level needs.</summary>
-    private const int SearchLimit = 400_000;
+    /// <summary>
+    /// States one search may take out of its queue before it gives up (about a second): the shipped levels need far
+    /// fewer. From an empty board the estimate is finite only when the goal can be reached, so only a board
+    /// handed to <see cref="PlanFrom"/> can make a search run into this.
+    /// </summary>
+    private const int SearchLimit = 100_000;
 
     private readonly GameContent _content;
     private readonly SolverCatalogue _catalogue;
     private readonly List<LevelDefinition> _levels;
+    private readonly bool _estimate;
 
     public LevelSolver(GameContent content)
+        : this(content, estimate: true)
     {
+    }
+
+    /// <summary>Builds a solver whose searches may go without their estimate: plain breadth-first, the benchmark's baseline.</summary>
+    internal LevelSolver(GameContent content, bool estimate)
+    {
+        _estimate = estimate;
         _content = content;
         _catalogue = new SolverCatalogue(content.Elements);
         _levels = [.. content.Levels];
@@ -280,8 +292,16 @@ public sealed class LevelSolver
         return new Attempt(new LevelPlan(level.Index, level.Kind, [new StagePlan(0, goal, Named(moves))]), null, 0);
     }
 
-    private List<SearchMove>? Search(SearchGoal goal, List<int> panel, List<int> board) =>
-        new BoardSearch(_catalogue, goal, panel).Run(board, SearchLimit);
+    /// <summary>Gets how many states the searches of this solver took out of their queues, all together.</summary>
+    internal long StatesExpanded { get; private set; }
+
+    private List<SearchMove>? Search(SearchGoal goal, List<int> panel, List<int> board)
+    {
+        var search = new BoardSearch(_catalogue, goal, panel, _estimate);
+        var moves = search.Run(board, SearchLimit);
+        StatesExpanded += search.Expanded;
+        return moves;
+    }
 
     private static void AddOnce(List<int> panel, int id)
     {

@@ -55,7 +55,7 @@ public sealed class CaptionFitTests : IDisposable
 
     [Theory]
     [InlineData(0, true)]
-    [InlineData(18, false)] // the last world has no next one
+    [InlineData(100, false)] // Cosmos, the last world, has no next one
     public void The_world_progress_track_makes_room_for_the_next_world_and_centres_without_one(int level, bool hasNext)
     {
         GameSceneRig.SaveReached(_data, level);

@@ -177,4 +177,17 @@ public sealed class LevelSolverTests
             replay.Play(outcome.Level, outcome.Plan!, outcome.Discovered);
         }
     }
+
+    [Fact]
+    public void APlayerWhoSkippedEveryLevelBeforeStillWinsEachShippedNormalLevelAndQuest()
+    {
+        // What SolveAll relies on when it lets skipped levels discover nothing.
+        var content = ContentReader.Read(global::Engine.Content.ContentLibrary.LocateDefault(), []);
+        var solver = new LevelSolver(content);
+        foreach (var outcome in solver.SolveAll().Levels.Where(l => l.Level.Kind is LevelKind.Normal or LevelKind.Quest))
+        {
+            var plan = solver.Plan(outcome.Level.Index, Start);
+            Assert.True(plan?.MoveCount == outcome.Plan!.MoveCount, $"{outcome.Level.Entry}: {plan?.MoveCount} moves after skipping, {outcome.Plan.MoveCount} after playing");
+        }
+    }
 }
