@@ -40,7 +40,6 @@ internal sealed class BotPopups
         new("TestAds.Consent", "TestAds.Consent.Accept"),
         // A video pays only when watched to the end: its close button waits for the countdown.
         new("TestAds.Fullscreen", "TestAds.Fullscreen.Close", Ready: CountdownOver),
-        new("RateCanvas(Clone)", "ButtonClose"),
         new("MenuUnlockWorld", "ButtonCloseUnlock"),
         new("MenuCard", "ButtonNext", Fallback: "ButtonClose"),
         new("ElementNew", "ContinueButton"),
