@@ -79,10 +79,19 @@ public sealed partial class AppProcessTests : IDisposable
     [Fact]
     public void The_headless_bot_wins_the_last_levels_from_the_saved_position_watching_the_challenge_videos_and_exits_with_0()
     {
-        var levels = global::Game.Content.ContentReader.Read(global::Engine.Content.ContentLibrary.LocateDefault(), []).Levels.ToList();
-        // The last four levels: a stretch short enough for a test, which holds a challenge and its video.
+        var content = global::Game.Content.ContentReader.Read(global::Engine.Content.ContentLibrary.LocateDefault(), []);
+        var levels = content.Levels.ToList();
+        // The last four levels, a stretch short enough for a test that holds a challenge and its video, reached by a
+        // player who discovered everything on the way (a challenge recreates only what was discovered before).
         var from = levels.Count - 4;
-        Tests.Game.Scene.GameSceneRig.SaveReached(_dataDir, from);
+        using (var before = new global::Engine.Testing.HeadlessHost(_dataDir))
+        {
+            before.Runtime.Store.SetInt(global::Game.Data.MnData.KeyLevelMax, from);
+            foreach (var element in content.Elements)
+            {
+                before.Runtime.Store.SetInt(global::Game.Data.MnData.PrefixUnlocked + element.Name, 1);
+            }
+        }
 
         var (code, output, error) = RunGame("--headless", "--bot", "--data-dir", _dataDir);
 
