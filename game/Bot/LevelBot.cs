@@ -301,16 +301,21 @@ public sealed class LevelBot : Component
             }
         }
 
-        var tiles = view.Tiles();
-        var spare = tiles
+        var spares = view.Tiles()
             .GroupBy(t => t.Name, StringComparer.Ordinal)
             .Select(g => (Tile: g.Last(), Surplus: g.Count() - needed.GetValueOrDefault(g.Key)))
             .OrderByDescending(c => c.Surplus)
-            .First();
-        var tile = spare.Tile;
+            .ToList();
+        if (spares.Count == 0)
+        {
+            Stuck(levels, "there is no free spot on the board, and no tile on it to throw away");
+            yield break;
+        }
+
+        var (tile, surplus) = spares[0];
         Runtime.Log.Info($"Bot:ThrowAway:{tile.Name}");
         yield return _hand.Drag(BotScreen.Center(tile.SceneObject), view.ThrowAwaySpot());
-        if (spare.Surplus <= 0)
+        if (surplus <= 0)
         {
             Replan(levels, level, stage, view, $"the board was full and {tile.Name} had to go");
         }
