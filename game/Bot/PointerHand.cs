@@ -27,6 +27,7 @@ internal sealed class PointerHand(EngineRuntime runtime, BotPace pace)
     /// <summary>Presses and releases at <paramref name="point"/>.</summary>
     public IEnumerator Tap(Vector2 point)
     {
+        yield return Approach(point);
         Push(PointerAction.Move, point);
         Push(PointerAction.Press, point);
         yield return null;
@@ -37,6 +38,7 @@ internal sealed class PointerHand(EngineRuntime runtime, BotPace pace)
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over the pace's drag time and releases there.</summary>
     public IEnumerator Drag(Vector2 from, Vector2 to)
     {
+        yield return Approach(from);
         Push(PointerAction.Move, from);
         Push(PointerAction.Press, from);
         yield return null;
@@ -50,21 +52,35 @@ internal sealed class PointerHand(EngineRuntime runtime, BotPace pace)
         }
         else
         {
-            var start = runtime.Time.RealtimeSinceStartup;
-            float progress;
-            do
-            {
-                progress = (float)Math.Min(1.0, (runtime.Time.RealtimeSinceStartup - start) / pace.DragSeconds);
-                // Eased in and out, as a hand picks a tile up and sets it down.
-                var eased = progress * progress * (3f - (2f * progress));
-                Push(PointerAction.Move, Vector2.Lerp(from, to, eased));
-                yield return null;
-            }
-            while (progress < 1f);
+            yield return Glide(from, to);
         }
 
         Push(PointerAction.Release, to);
         yield return Pause();
+    }
+
+    // In the window the hand travels to where it presses next, button up, so the eye can follow it; headless it jumps.
+    private IEnumerator Approach(Vector2 point)
+    {
+        if (pace.DragSeconds > 0 && Moved && Position != point)
+        {
+            yield return Glide(Position, point);
+        }
+    }
+
+    private IEnumerator Glide(Vector2 from, Vector2 to)
+    {
+        var start = runtime.Time.RealtimeSinceStartup;
+        float progress;
+        do
+        {
+            progress = (float)Math.Min(1.0, (runtime.Time.RealtimeSinceStartup - start) / pace.DragSeconds);
+            // Eased in and out, as a hand picks a tile up and sets it down.
+            var eased = progress * progress * (3f - (2f * progress));
+            Push(PointerAction.Move, Vector2.Lerp(from, to, eased));
+            yield return null;
+        }
+        while (progress < 1f);
     }
 
     private IEnumerator Pause()
