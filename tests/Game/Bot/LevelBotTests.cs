@@ -36,6 +36,21 @@ public sealed class LevelBotTests : IDisposable
     }
 
     [Fact]
+    public void At_the_watchable_pace_the_bot_shows_its_hand_and_the_hand_never_takes_a_press()
+    {
+        using var rig = new GameSceneRig(_data);
+        var bot = LevelBot.Attach(rig.Host.Runtime, rig.Scene, BotPace.Watchable, stopBefore: 2);
+        var started = rig.Host.Runtime.Time.RealtimeSinceStartup;
+
+        Assert.True(rig.Host.AdvanceUntil(() => bot.Outcome is not null, FrameLimit));
+
+        Assert.True(bot.Outcome!.Won, bot.Outcome.Message);
+        Assert.True(rig.Host.FindActive("BotCursor") is not null, "the hand is not on screen");
+        // Six gestures and three popups at a watchable pace take seconds, not the frames a headless run takes.
+        Assert.True(rig.Host.Runtime.Time.RealtimeSinceStartup - started > 5.0);
+    }
+
+    [Fact]
     public void What_the_bot_won_survives_a_restart_and_the_next_bot_goes_on_from_there()
     {
         using (var first = new GameSceneRig(_data))
