@@ -114,15 +114,9 @@ public sealed class LevelSolver
             }
 
             outcomes.Add(new LevelOutcome(level, names, attempt.Plan, failure));
-            if (level.Kind == LevelKind.Normal && attempt.Plan is { } plan)
+            if (level.Kind == LevelKind.Normal && attempt.Discovered is { } after)
             {
-                foreach (var move in plan.Stages.SelectMany(s => s.Moves))
-                {
-                    if (move.Target is not null && _catalogue.Find(move.Held) is var held && _catalogue.Find(move.Target) is var target)
-                    {
-                        discovered[_catalogue.Product(held, target)] = true;
-                    }
-                }
+                after.CopyTo(discovered, 0);
             }
         }
 
@@ -201,7 +195,7 @@ public sealed class LevelSolver
             AddOnce(panel, goal);
         }
 
-        return new Attempt(new LevelPlan(level.Index, level.Kind, stages), null, 0);
+        return new Attempt(new LevelPlan(level.Index, level.Kind, stages), null, 0, discovered);
 
         Attempt Fail(int s, string goalName, string reason) => new(null, new LevelFailure(s, goalName, reason), 0);
     }
