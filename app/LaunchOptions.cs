@@ -5,7 +5,7 @@ public sealed record LaunchOptions
 {
     /// <summary>The one-line usage text printed with every option error.</summary>
     public const string Usage =
-        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content] [--notification ID] [--help]";
+        "usage: ElementCraft [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--demo] [--validate-content] [--notification ID] [--bot] [--help]";
 
     /// <summary>The usage with a line per option, printed by <c>--help</c>.</summary>
     public const string Help =
@@ -18,6 +18,8 @@ public sealed record LaunchOptions
         + "  --demo             show the toolkit demo instead of the game\n"
         + "  --validate-content check the content folder, print one line per problem and quit (exit 1 when any)\n"
         + "  --notification ID  start as if opened from notification ID of the schedule (the log names each one's id)\n"
+        + "  --bot              play every level from the saved position through the pointer, then quit\n"
+        + "                     (exit 0 once the last level is won, 1 naming the level where it got stuck)\n"
         + "  -h, --help         print this and quit\n"
         + "\n"
         + "Without --data-dir the save and the log live in $XDG_DATA_HOME/elementcraft (~/.local/share/elementcraft)\n"
@@ -49,6 +51,9 @@ public sealed record LaunchOptions
     /// against the schedule once that is read; a bad one is an error line and the game starts normally.
     /// </summary>
     public string? NotificationId { get; init; }
+
+    /// <summary>Gets whether the bot plays the levels (watchably in the window, as fast as frames go headless).</summary>
+    public bool Bot { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a bad option gives null and a plain message.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error) =>
@@ -83,6 +88,9 @@ public sealed record LaunchOptions
                     break;
                 case "--notification":
                     options = options with { NotificationId = TryValue(args, ref i, out var id) ? id : "" };
+                    break;
+                case "--bot":
+                    options = options with { Bot = true };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text) || !int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames <= 0)
@@ -128,6 +136,12 @@ public sealed record LaunchOptions
                     error = $"unknown option \"{arg}\"";
                     return null;
             }
+        }
+
+        if (options.Bot && options.Demo)
+        {
+            error = "--bot plays the game; leave out --demo";
+            return null;
         }
 
         if (options.Headless && options.ScreenshotPath is not null)

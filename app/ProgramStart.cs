@@ -28,6 +28,7 @@ internal sealed class ProgramStart : IDisposable
     private readonly StartupStages _stages;
     private readonly Task<ContentRead>? _content;
     private readonly Task _settingsCheck;
+    private BotRun? _bot;
 
     private ProgramStart(
         LaunchOptions options, EngineRuntime runtime, ManualClock? headlessClock, DesktopBackend? window, StartupStages stages, Task<ContentRead>? content, Task settingsCheck)
@@ -166,8 +167,12 @@ internal sealed class ProgramStart : IDisposable
         }
 
         // The game shows its own translated notice for a read-only data folder.
-        GameScene.Build(Runtime, read: _content.GetAwaiter().GetResult());
+        var scene = GameScene.Build(Runtime, read: _content.GetAwaiter().GetResult());
         SceneBuilt(saveNotice: !Runtime.Store.IsReadOnly);
+        if (_options.Bot)
+        {
+            _bot = BotRun.Start(Runtime, scene, _options.Headless);
+        }
     }
 
     private void SceneBuilt(bool saveNotice)
@@ -188,7 +193,7 @@ internal sealed class ProgramStart : IDisposable
         {
             var frames = HeadlessLoop.Run(Runtime, HeadlessClock!, _options.Frames);
             Runtime.Log.Info($"App: ran {frames} frames headless");
-            return 0;
+            return _bot?.Report(Console.Out, Console.Error) ?? 0;
         }
 
         _ = new FirstFrameReporter(Runtime);
@@ -199,7 +204,7 @@ internal sealed class ProgramStart : IDisposable
             return 1;
         }
 
-        return 0;
+        return _bot?.Report(Console.Out, Console.Error) ?? 0;
     }
 
     /// <summary>Quits (when not done yet) and closes the store, the databases and the log.</summary>

@@ -3,8 +3,8 @@ using Bench;
 // Modes: "frames" (headless frame loop), "program" (idle frames of the whole program), "board" (drawing in the window),
 // "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "game-idle" (the game scene's
 // idle frames against the demo's), "solver [CONTENT]" (the whole level list solved), "collection" (opening the
-// collection with everything discovered), "notifications" (the main thread's share of starting them), "startup [ROUNDS]"
-// (the window part needs a display), "floor" (the bare window
+// collection with everything discovered), "notifications" (the main thread's share of starting them), "bot [ROUNDS]"
+// (the bot's whole playthrough headless), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
 // program the start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -34,6 +34,17 @@ switch (mode)
         return 0;
     case "game-idle":
         Bench.Game.GameIdleHarness.Run();
+        return 0;
+    case "bot":
+        if (args.Length > 1 && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var botRounds) && botRounds > 0)
+        {
+            Bench.Game.BotPlaythroughHarness.Run(botRounds);
+        }
+        else
+        {
+            Bench.Game.BotPlaythroughHarness.Run();
+        }
+
         return 0;
     case "program":
         ProgramFrameHarness.Run();

@@ -89,6 +89,45 @@ public sealed partial class AppProcessTests : IDisposable
     }
 
     [Fact]
+    public void The_headless_bot_wins_the_last_levels_from_the_saved_position_watching_the_challenge_videos_and_exits_with_0()
+    {
+        var content = global::Game.Content.ContentReader.Read(global::Engine.Content.ContentLibrary.LocateDefault(), []);
+        var levels = content.Levels.ToList();
+        // The last four levels, a stretch short enough for a test that holds a challenge and its video, reached by a
+        // player who discovered everything on the way (a challenge recreates only what was discovered before).
+        var from = levels.Count - 4;
+        using (var before = new global::Engine.Testing.HeadlessHost(_dataDir))
+        {
+            before.Runtime.Store.SetInt(global::Game.Data.MnData.KeyLevelMax, from);
+            foreach (var element in content.Elements)
+            {
+                before.Runtime.Store.SetInt(global::Game.Data.MnData.PrefixUnlocked + element.Name, 1);
+            }
+        }
+
+        var (code, output, error) = RunGame("--headless", "--bot", "--data-dir", _dataDir);
+
+        Assert.True(code == 0, error);
+        Assert.Contains($"bot: won every level up to level {levels.Count}", output);
+        var log = File.ReadAllText(Path.Combine(_dataDir, "logs", "engine.log"));
+        Assert.Contains($"Bot:Start:level {from + 1}", log);
+        Assert.Contains($"Bot:Won:level {levels.Count}", log);
+        if (levels.Skip(from).Any(l => l.Kind is global::Game.Content.LevelKind.Bonus or global::Game.Content.LevelKind.Quest || l.Rewarded))
+        {
+            Assert.Contains("Bot:Press:TestAds.Fullscreen:TestAds.Fullscreen.Close", log);
+        }
+    }
+
+    [Fact]
+    public void A_bot_stopped_by_the_frame_limit_says_where_and_exits_with_1()
+    {
+        var (code, _, error) = RunGame("--headless", "--bot", "--frames", "30", "--data-dir", _dataDir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("bot: stopped at level 1 before the last level was won", error);
+    }
+
+    [Fact]
     public void A_headless_run_of_some_frames_exits_cleanly_and_logs_into_the_data_folder()
     {
         var (code, _, error) = RunGame("--headless", "--frames", "30", "--data-dir", _dataDir);

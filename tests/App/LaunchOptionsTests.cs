@@ -37,6 +37,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--data-dir /home/ann", "not your home folder")]
     [InlineData("--data-dir /home/ann/", "not your home folder")]
     [InlineData("--data-dir /home/ann/games/..", "not your home folder")]
+    [InlineData("--bot --demo", "leave out --demo")]
     public void Bad_options_give_a_plain_reason(string line, string reason)
     {
         Assert.Null(LaunchOptions.Parse(Split(line), "/home/ann", out var error));
