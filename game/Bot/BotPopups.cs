@@ -11,7 +11,7 @@ namespace Game.Bot;
 /// </summary>
 /// <remarks>
 /// Popups that lie over others come first in the table (a video over the prompt that asked for it, the card screen
-/// over the success panel). A button covered by something else is passed over, so the popup on top is pressed first.
+/// over the success panel). A popup showing without a pressable button is waited for.
 /// A popup still showing after its button was pressed is pressed again after the pace's retry time; after
 /// <see cref="MaxTries"/> presses its fallback button is pressed instead, when it has one.
 /// </remarks>
@@ -72,9 +72,14 @@ internal sealed class BotPopups
 
                 var again = rule == _lastRule;
                 var name = again && _tries >= MaxTries && rule.Fallback is { } fallback ? fallback : rule.Press;
-                if (BotScreen.ShowingUnder(root.Transform, name) is not { } button || !Pressable(button))
+                // A popup whose button is not showing yet may offer its fallback meanwhile (the card screen shows Close
+                // until every card is open, then Next).
+                // The popups on top come first in the table: one showing without a button to press yet (the card
+                // screen between its cards' reveal and the next level) is waited for, not played under.
+                var button = PressableUnder(root, name) ?? (rule.Fallback is { } other && other != name ? PressableUnder(root, other) : null);
+                if (button is null)
                 {
-                    continue;
+                    return new PopupChoice(null, true, rule.Showing);
                 }
 
                 if (again && now - _lastPressAt < retrySeconds)
@@ -93,6 +98,9 @@ internal sealed class BotPopups
         _tries = 0;
         return PopupChoice.None;
     }
+
+    private SceneObject? PressableUnder(SceneObject root, string name) =>
+        BotScreen.ShowingUnder(root.Transform, name) is { } button && Pressable(button) ? button : null;
 
     private bool Pressable(SceneObject button) =>
         (button.GetComponent<Button>() is not { } control || control.IsInteractable())

@@ -212,6 +212,15 @@ public sealed class LevelBot : Component
             }
 
             Runtime.Log.Info($"Bot:Plan:level {Number(MnData.levelCurrent)}:{_plan.MoveCount} moves: {string.Join("; ", _plan.Stages.SelectMany(s => s.Moves))}");
+
+            // A level started by a routine (the card screen's way on) is laid out at the next late update: look again
+            // once the panel stands where it will be pressed.
+            for (var i = 0; i < BotPace.MinimumDragFrames; i++)
+            {
+                yield return null;
+            }
+
+            yield break;
         }
 
         var stage = GameStage(levels, level);
