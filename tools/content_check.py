@@ -43,8 +43,8 @@ LABEL_FONT = "NotoSans-Bold.ttf"
 LABEL_SIZE = 27.0
 LABEL_WIDTH = 158.0
 LABEL_LINES = 2
-# Shipped words with no narrower synonym: the tile breaks them inside the word until its label learns to shrink a
-# word that does not fit. Add none that has a narrower word.
+# Shipped words with no narrower synonym: the tile's label shrinks its text (to 70 %) so they stay whole, which is
+# smaller than its neighbours' names. Add none that has a narrower word.
 WIDE_WORDS_TOLERATED = {"Regenbogen", "Schneemann"}
 SOUNDS = ["interact", "fail", "success", "popup", "click"]
 PICTURE_SIZE = 128

@@ -41,6 +41,7 @@ public static class TileLayout
 
         var label = UiBuilder.Text(face.Transform, "Name", name, theme.TileName);
         label.Transform.Anchor(AnchorPreset.Bottom, new Vector2(GameTheme.TileSize.X - 12f, 60f), new Vector2(0f, -6f));
+        KeepWordsWhole.To(label);
         return new TileParts(root, back, pictureImage, label);
     }
 
