@@ -148,6 +148,7 @@ internal sealed class ProgramStart : IDisposable
 
     private void SceneBuilt(bool saveNotice)
     {
+        Runtime.ReportSceneLoaded();
         _stages.FireThrough(StartupStage.AfterSceneLoad);
         _settingsCheck.Wait();
         if (saveNotice)

@@ -39,6 +39,7 @@ public sealed class SdkHost : IDisposable
         MnAdjust.ResetForTests();
         KestruneFacebookSdk.ResetForTests();
         Quillon.Utilities.RatePopup.ResetForTests();
+        Quillon.Utilities.SetFrameRate.ResetForTests();
     }
 
     public void Dispose()
