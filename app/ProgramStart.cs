@@ -75,6 +75,7 @@ internal sealed class ProgramStart : IDisposable
             Clock = headlessClock ?? (IClock)new RealClock(),
             DataDirectory = options.DataDirectory,
             ContentRoot = contentRoot,
+            UrlOpener = new DesktopUrlOpener(StoreLinkNotice.Show),
         });
         var paths = runtime.Paths;
         var storePath = paths.StoreFilePath;
