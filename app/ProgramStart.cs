@@ -77,6 +77,7 @@ internal sealed class ProgramStart : IDisposable
             Clock = headlessClock ?? (IClock)new RealClock(),
             DataDirectory = options.DataDirectory,
             ContentRoot = contentRoot,
+            UrlOpener = new DesktopUrlOpener(StoreLinkNotice.Show),
         });
         var paths = runtime.Paths;
         var storePath = paths.StoreFilePath;
@@ -177,6 +178,7 @@ internal sealed class ProgramStart : IDisposable
 
     private void SceneBuilt(bool saveNotice)
     {
+        Runtime.ReportSceneLoaded();
         _stages.FireThrough(StartupStage.AfterSceneLoad);
         _settingsCheck.Wait();
         if (saveNotice)

@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace Core;
 
 /// <summary>A component carrier of a camera (<see cref="ValueCamera"/>).</summary>

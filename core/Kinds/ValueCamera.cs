@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Newtonsoft.Json.Linq;
 
 namespace Core;

@@ -181,6 +181,12 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Raised once when the application quits, after the components heard it.</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Raised when a scene has loaded and become the active one (<see cref="ReportSceneLoaded"/>), after its objects
+    /// woke and enabled.
+    /// </summary>
+    public event Action<Scene>? SceneLoaded;
+
     internal LifeCycle LifeCycle { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -301,6 +307,30 @@ public sealed class EngineRuntime : IDisposable
     {
         asset.Load();
         return asset;
+    }
+
+    /// <summary>
+    /// Reports that a scene has been built and is the active one: the program calls it once its scene is in place,
+    /// before the start-up stage that follows the scene load. A listener that throws is logged; the others still hear it.
+    /// </summary>
+    public void ReportSceneLoaded()
+    {
+        if (SceneLoaded is not { } listeners)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)listener)(Scene);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
     }
 
     /// <summary>Reports that the application was paused or resumed (the window minimised or restored).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Graphics;
 using Engine.Logging;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -42,7 +43,7 @@ public sealed class HeadlessHost : IDisposable
         });
         LogLines = new MemoryLogSink();
         Runtime.Log.AddSink(LogLines);
-        Runtime.Display.Update(1080, 1920, 60, 96f);
+        SetDisplay(1080, 1920);
     }
 
     /// <summary>Gets the runtime the host drives.</summary>
@@ -65,6 +66,13 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Gets or sets the real seconds one frame takes.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;
+
+    /// <summary>
+    /// Sets the screen the runtime reports, as a device would: its size and refresh rate (0: unknown), and the part
+    /// clear of notches and bars in pixels, y downwards (null: the whole screen, as on a desktop).
+    /// </summary>
+    public void SetDisplay(int width, int height, int refreshRate = 60, RectF? safeArea = null) =>
+        Runtime.Display.Update(width, height, refreshRate, 96f, safeArea);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void AdvanceFrames(int frames = 1)

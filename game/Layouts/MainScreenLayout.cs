@@ -9,6 +9,7 @@ using Game.Content;
 using Game.Screens;
 using Game.Settings;
 using Game.Theme;
+using Quillon.Utilities;
 
 namespace Game.Layouts;
 
@@ -30,6 +31,8 @@ public static class MainScreenLayout
     {
         var root = canvas.SceneObject.CreateChild("MainScreen");
         root.Transform.Stretch();
+        // The ad banner lies along the bottom edge of this screen, so it keeps clear of the bottom inset too.
+        root.AddComponent<ResolveNotch>().bannerEnabled = true;
 
         var background = Decor.Box(root.Transform, "Background", new BoxStyle(GameTheme.DefaultSkyBottom));
         background.Transform.Stretch();

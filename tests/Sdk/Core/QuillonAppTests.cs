@@ -79,6 +79,7 @@ public sealed class QuillonAppTests : IDisposable
         AssertRegistered(QuillonApp.OnApplication_Pause, -10, Helper.OnApplication_Pause);
         AssertRegistered(QuillonApp.OnApplication_Focus, -10, Helper.OnApplication_Focus);
         AssertRegistered(QuillonApp.InitAfterSceneLoad, -10, MnThread.InitAfterSceneLoad);
+        AssertRegistered(QuillonApp.InitBeforeStart, 1, Quillon.Utilities.SetFrameRate.InitBeforeStart);
         Assert.Empty(QuillonApp.InitBeforeSplashScreen.GetActionSorted(ViewCore.ConstClient).sortedList);
         Assert.Empty(QuillonApp.InitOnStart.GetActionSorted(ViewCore.ConstClient).sortedList);
     }

@@ -40,6 +40,7 @@ public sealed class SdkHost : IDisposable
         KestruneFacebookSdk.ResetForTests();
         MnNotification.ResetForTests();
         Quillon.Utilities.RatePopup.ResetForTests();
+        Quillon.Utilities.SetFrameRate.ResetForTests();
     }
 
     public void Dispose()
