@@ -17,9 +17,9 @@ namespace App;
 /// <remarks>
 /// <see cref="Begin"/> fires the stages up to and including the one before the scene loads; <see cref="BuildScene"/>
 /// builds the scene the options ask for and fires the rest. Everything runs on the calling (main) thread except the
-/// warm-ups, which only prime caches (<see cref="StartupWarmUp"/>, <see cref="CodePreparer"/>), the search for the
-/// start-up hooks, the display check, the save's opening and the reading of the game's content, whose results are
-/// handed over once they are done.
+/// warm-ups, which only prime caches (<see cref="StartupWarmUp"/>, <see cref="CodePreparer"/>,
+/// <see cref="StartupJitProfile"/>), the search for the start-up hooks, the display check, the save's opening and the
+/// reading of the game's content, whose results are handed over once they are done.
 /// </remarks>
 internal sealed class ProgramStart : IDisposable
 {
@@ -56,6 +56,8 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
+        StartupJitProfile.Start(options);
+
         // Workers prime SQLite and the JSON readers from the very start, check the display, open the save, find the
         // start-up hooks and read what the analytics services need while the window opens. The settings and
         // everything else are still read on the main thread; the save is handed to it once open.
