@@ -82,6 +82,9 @@ internal sealed class ProgramStart : IDisposable
         var storePath = paths.StoreFilePath;
         runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
+        // Also headless: the main thread would wait for the warm-up meanwhile.
+        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
+
         // The save is opened on a worker too, and handed to the main thread at its first use.
         warmUp = Task.WhenAll(warmUp, runtime.OpenStoreAhead());
 
@@ -98,9 +101,6 @@ internal sealed class ProgramStart : IDisposable
         // Made here rather than at the SDK's first use, so the facts and the database they read come in while the
         // window opens.
         Quillon.Analytics.Services = Quillon.AnalyticsServices.CreateDefault(runtime);
-
-        // Also headless: the main thread would wait for the warm-up meanwhile.
-        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
 
         DesktopBackend? window = null;
         if (!options.Headless)
