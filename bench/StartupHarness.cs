@@ -131,7 +131,8 @@ internal static class StartupHarness
     internal static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
+        var half = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[half] : (sorted[half - 1] + sorted[half]) / 2;
     }
 
     internal static string Ms(double value) => value.ToString("0", CultureInfo.InvariantCulture);
