@@ -16,6 +16,12 @@ namespace App;
 /// </remarks>
 internal static class StartupJitProfile
 {
+    /// <summary>The profile's file name in the cache folder for headless starts.</summary>
+    public const string HeadlessFile = "startup-headless.jitprofile";
+
+    /// <summary>The profile's file name in the cache folder for starts with a window.</summary>
+    public const string WindowFile = "startup-window.jitprofile";
+
     /// <summary>Starts replaying the last profile and recording the next one; call it first, before the start's work.</summary>
     public static void Start(LaunchOptions options)
     {
@@ -28,7 +34,7 @@ internal static class StartupJitProfile
             }
 
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
+            ProfileOptimization.StartProfile(options.Headless ? HeadlessFile : WindowFile);
         }
         catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException)
         {
