@@ -18,9 +18,9 @@ namespace App;
 /// <remarks>
 /// <see cref="Begin"/> fires the stages up to and including the one before the scene loads; <see cref="BuildScene"/>
 /// builds the scene the options ask for and fires the rest. Everything runs on the calling (main) thread except the
-/// warm-ups, which only prime caches (<see cref="StartupWarmUp"/>, <see cref="CodePreparer"/>), the search for the
-/// start-up hooks, the display check, the save's opening and the reading of the game's content, whose results are
-/// handed over once they are done.
+/// warm-ups, which only prime caches (<see cref="StartupWarmUp"/>, <see cref="CodePreparer"/>,
+/// <see cref="StartupJitProfile"/>), the search for the start-up hooks, the display check, the save's opening and the
+/// reading of the game's content, whose results are handed over once they are done.
 /// </remarks>
 internal sealed class ProgramStart : IDisposable
 {
@@ -58,6 +58,8 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
+        StartupJitProfile.Start(options);
+
         // Workers prime SQLite and the JSON readers from the very start, check the display, open the save, find the
         // start-up hooks and read what the analytics services need while the window opens. The settings and
         // everything else are still read on the main thread; the save is handed to it once open.
@@ -83,6 +85,9 @@ internal sealed class ProgramStart : IDisposable
         var storePath = paths.StoreFilePath;
         runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
 
+        // Also headless: the main thread would wait for the warm-up meanwhile.
+        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
+
         // The save is opened on a worker too, and handed to the main thread at its first use.
         warmUp = Task.WhenAll(warmUp, runtime.OpenStoreAhead());
 
@@ -100,9 +105,6 @@ internal sealed class ProgramStart : IDisposable
         // window opens.
         Quillon.Analytics.Services = Quillon.AnalyticsServices.CreateDefault(runtime);
         StartNotifications(options, runtime);
-
-        // Also headless: the main thread would wait for the warm-up meanwhile.
-        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
 
         DesktopBackend? window = null;
         if (!options.Headless)

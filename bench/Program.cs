@@ -4,7 +4,8 @@ using Bench;
 // "permission" and "drops" (the game's merge paths), "scene" (building the game scene), "game-idle" (the game scene's
 // idle frames against the demo's), "solver [CONTENT]" (the whole level list solved), "collection" (opening the
 // collection with everything discovered), "notifications" (the main thread's share of starting them), "bot [ROUNDS]"
-// (the bot's whole playthrough headless), "startup [ROUNDS]" (the window part needs a display), "floor" (the bare window
+// (the bot's whole playthrough headless), "startup [ROUNDS] [--runs N] [--old DLL]" (the window part needs a display),
+// "floor" (the bare window
 // program the start-up mode runs), anything else is handed to BenchmarkDotNet.
 var mode = args.Length > 0 ? args[0] : "frames";
 switch (mode)
@@ -53,15 +54,7 @@ switch (mode)
         Bench.Platform.NotificationStartHarness.Run();
         return 0;
     case "startup":
-        if (args.Length > 1 && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var rounds) && rounds > 0)
-        {
-            StartupHarness.Run(rounds);
-        }
-        else
-        {
-            StartupHarness.Run();
-        }
-
+        StartupArguments.Run(args);
         return 0;
     default:
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(FrameHarness).Assembly).Run(args);

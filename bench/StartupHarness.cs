@@ -6,18 +6,22 @@ namespace Bench;
 /// <summary>
 /// Start-up, alternated in one run with medians: the game's window to its first drawn frame against a bare window
 /// program (the floor; needs a display, run under xvfb-run), and the game's headless one-frame run to its exit against
-/// a .NET hello world.
+/// a .NET hello world. Optionally an older build of the game is timed in the same rounds, so old and new face the same
+/// load on a shared machine.
 /// </summary>
 /// <remarks>
 /// The programs run from their own output folders (see programs.txt beside the benchmark), as <c>dotnet run</c>
-/// starts them: the game's Release build is compiled ahead of time there.
+/// starts them: the game's Release build is compiled ahead of time there. A run is a block of alternated rounds; with
+/// several runs each prints its medians, and the last lines give the median of the runs' ratios with their range.
 /// </remarks>
 internal static class StartupHarness
 {
     private const int DefaultRounds = 9;
 
-    /// <param name="rounds">Alternated rounds per comparison; more give steadier medians on a busy machine.</param>
-    public static void Run(int rounds = DefaultRounds)
+    /// <param name="rounds">Alternated rounds per run; more give steadier medians on a busy machine.</param>
+    /// <param name="runs">Runs of <paramref name="rounds"/> rounds each.</param>
+    /// <param name="oldGame">An older build's ElementCraft.dll (its output folder copied aside), or null.</param>
+    public static void Run(int rounds = DefaultRounds, int runs = 1, string? oldGame = null)
     {
         var here = AppContext.BaseDirectory;
         var bench = Path.Combine(here, "Bench.dll");
@@ -25,48 +29,69 @@ internal static class StartupHarness
         var game = programs.FirstOrDefault(p => p.EndsWith("ElementCraft.dll", StringComparison.Ordinal)) ?? Path.Combine(here, "ElementCraft.dll");
         var hello = programs.FirstOrDefault(p => p.EndsWith("HelloFloor.dll", StringComparison.Ordinal))
             ?? throw new InvalidOperationException("programs.txt does not name the hello-world floor; build the benchmark with dotnet build bench -c Release");
-        var dataDir = Directory.CreateTempSubdirectory("bench-startup-").FullName;
+        if (oldGame is not null && !File.Exists(oldGame))
+        {
+            throw new FileNotFoundException($"the old build {oldGame} does not exist", oldGame);
+        }
+
+        // One data folder per build: each keeps its own save and its own start-up profile, as a player's would.
+        var dataDirs = new List<string>();
+        string DataDir()
+        {
+            var dir = Directory.CreateTempSubdirectory("bench-startup-").FullName;
+            dataDirs.Add(dir);
+            return dir;
+        }
+
+        var builds = new List<(string Name, string Dll, string DataDir)> { ("game", game, DataDir()) };
+        if (oldGame is not null)
+        {
+            builds.Add(("old", oldGame, DataDir()));
+        }
+
         try
         {
-            Console.WriteLine($"game: {game}");
-            Compare("headless --frames 1 to exit", "hello world", rounds,
-                () => Time(game, ["--headless", "--frames", "1", "--data-dir", dataDir], untilLine: null),
-                () => Time(hello, [], untilLine: null));
-
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            foreach (var build in builds)
             {
-                Console.WriteLine("startup to first drawn frame: skipped, no display (run under xvfb-run -a)");
-                return;
+                Console.WriteLine($"{build.Name}: {build.Dll}");
             }
 
-            Compare("window to first drawn frame", "bare window", rounds,
-                () => Time(game, ["--frames", "1", "--data-dir", dataDir], StartupProbe.FirstFrameLine),
-                () => Time(bench, ["floor"], StartupProbe.FirstFrameLine));
+            var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (!window)
+            {
+                Console.WriteLine("startup to first drawn frame: skipped, no display (run under xvfb-run -a)");
+            }
+
+            var headless = new StartupComparison("headless --frames 1 to exit", "hello world", () => Time(hello, [], untilLine: null),
+                [.. builds.Select(b => (b.Name, (Func<double>)(() => Time(b.Dll, ["--headless", "--frames", "1", "--data-dir", b.DataDir], untilLine: null))))]);
+            var windowed = new StartupComparison("window to first drawn frame", "bare window", () => Time(bench, ["floor"], StartupProbe.FirstFrameLine),
+                [.. builds.Select(b => (b.Name, (Func<double>)(() => Time(b.Dll, ["--frames", "1", "--data-dir", b.DataDir], StartupProbe.FirstFrameLine))))]);
+            for (var run = 1; run <= runs; run++)
+            {
+                var label = runs > 1 ? $"run {run}/{runs}, " : "";
+                headless.Run(rounds, label);
+                if (window)
+                {
+                    windowed.Run(rounds, label);
+                }
+            }
+
+            if (runs > 1)
+            {
+                headless.Summarise();
+                if (window)
+                {
+                    windowed.Summarise();
+                }
+            }
         }
         finally
         {
-            Directory.Delete(dataDir, recursive: true);
+            foreach (var dir in dataDirs)
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
-    }
-
-    private static void Compare(string what, string floorName, int rounds, Func<double> game, Func<double> floor)
-    {
-        var gameTimes = new List<double>();
-        var floorTimes = new List<double>();
-
-        // One unmeasured round of each, so neither pays for the disk cache alone.
-        game();
-        floor();
-        for (var i = 0; i < rounds; i++)
-        {
-            floorTimes.Add(floor());
-            gameTimes.Add(game());
-        }
-
-        var game50 = Median(gameTimes);
-        var floor50 = Median(floorTimes);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup, {what} (median of {rounds}): game {game50:0} ms, {floorName} {floor50:0} ms, ratio {game50 / floor50:0.00}"));
     }
 
     /// <summary>Runs a program to its exit; gives the time until it printed <paramref name="untilLine"/>, or until it exited when null.</summary>
@@ -103,9 +128,14 @@ internal static class StartupHarness
         return untilLine is null ? exited : seen;
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToList();
+        var half = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[half] : (sorted[half - 1] + sorted[half]) / 2;
     }
+
+    internal static string Ms(double value) => value.ToString("0", CultureInfo.InvariantCulture);
+
+    internal static string Ratio(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 }

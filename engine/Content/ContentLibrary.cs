@@ -107,6 +107,16 @@ public sealed class ContentLibrary
         return picture;
     });
 
+    /// <summary>
+    /// Keeps <paramref name="picture"/>, decoded elsewhere ahead of its use (on a worker, by a library of its own), as
+    /// the picture at <paramref name="path"/>, so that loading it finds it ready. A path already loaded keeps its own.
+    /// </summary>
+    public void AddPicture(string path, Picture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        _cache.TryAdd("picture|" + Normalise(path), picture);
+    }
+
     /// <summary>Loads a PNG picture as a sprite covering the whole picture.</summary>
     public Sprite? LoadSprite(string path) => Cached(path, "sprite", () =>
     {

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Storage;
@@ -88,6 +89,19 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public static void WarmUp()
     {
+        // The native library's loading (the connection type's initialiser) and the connection-string parser's first
+        // use are each a good part of the warm-up and do not wait for each other: side by side they overlap.
+        var native = Task.Run(static () =>
+        {
+            try
+            {
+                RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
+            }
+            catch (TypeInitializationException)
+            {
+                // The real open reports it.
+            }
+        });
         try
         {
             using var connection = StoreFile.OpenInMemory();
@@ -99,6 +113,8 @@ public sealed class KeyValueStore : IDisposable
         {
             // The real open logs whatever is wrong with the engine.
         }
+
+        native.Wait();
     }
 
     /// <summary>

@@ -1,12 +1,8 @@
-using System.Globalization;
-
 namespace Game.Collection;
 
 /// <summary>Whether a recipe row's shown name matches what the player typed in the collection's search.</summary>
 public static class RecipeFilter
 {
-    private const CompareOptions Loose = CompareOptions.IgnoreCase | CompareOptions.IgnoreNonSpace | CompareOptions.IgnoreWidth;
-
     /// <summary>
     /// Tells whether <paramref name="shownName"/> contains <paramref name="query"/>, ignoring case and accents (so
     /// "wasser" finds "Wasser", "grun" finds "Grün" and "ежик" finds "Ёжик"); a blank query matches every row.
@@ -15,6 +11,6 @@ public static class RecipeFilter
     {
         ArgumentNullException.ThrowIfNull(shownName);
         var wanted = query?.Trim() ?? "";
-        return wanted.Length == 0 || CultureInfo.InvariantCulture.CompareInfo.IndexOf(shownName, wanted, Loose) >= 0;
+        return wanted.Length == 0 || SearchFold.Fold(shownName).Contains(SearchFold.Fold(wanted), StringComparison.Ordinal);
     }
 }

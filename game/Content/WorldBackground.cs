@@ -4,4 +4,8 @@ namespace Game.Content;
 /// <param name="Top">The "#RRGGBB" colour at the top.</param>
 /// <param name="Bottom">The "#RRGGBB" colour at the bottom.</param>
 /// <param name="Picture">An optional picture name under pictures/backgrounds, without ".png".</param>
-public sealed record WorldBackground(string Top, string Bottom, string? Picture = null);
+public sealed record WorldBackground(string Top, string Bottom, string? Picture = null)
+{
+    /// <summary>Gets the picture's path in the content folder (without ".png"), or null when there is none.</summary>
+    public string? PicturePath => Picture is null ? null : "pictures/backgrounds/" + Picture;
+}

@@ -94,6 +94,11 @@ public sealed class GameScene
             runtime.Log.Warning("GameScene:Content: " + problem);
         }
 
+        foreach (var (path, picture) in read.Pictures)
+        {
+            runtime.Content.AddPicture(path, picture);
+        }
+
         var theme = new GameTheme(runtime.Content);
         var localization = services?.Localization ?? new LocalizationService(runtime.Content, runtime.Store, runtime.Log);
         var haptics = services?.Haptics ?? new DesktopHaptics(runtime.Log);

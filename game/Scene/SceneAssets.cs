@@ -23,7 +23,7 @@ internal static class SceneAssets
 
     /// <summary>The world's background picture, or a gradient of its two colours when it has none.</summary>
     public static Sprite WorldBackground(ContentLibrary content, WorldDefinition world) =>
-        (world.Background.Picture is { } picture ? Picture(content, "pictures/backgrounds/" + picture) : null)
+        (world.Background.PicturePath is { } path ? Picture(content, path) : null)
         ?? GradientSprite.Create(
             GameTheme.Parse(world.Background.Top, GameTheme.DefaultSkyTop), GameTheme.Parse(world.Background.Bottom, GameTheme.DefaultSkyBottom), world.Name);
 

@@ -133,6 +133,9 @@ public sealed partial class AppProcessTests : IDisposable
         var (code, _, error) = RunGame("--headless", "--frames", "30", "--data-dir", _dataDir);
         Assert.True(code == 0, error);
         Assert.True(Directory.EnumerateFiles(_dataDir, "*.log", SearchOption.AllDirectories).Any());
+
+        // The next start compiles ahead what this one compiled at first call.
+        Assert.True(File.Exists(Path.Combine(_dataDir, "cache", global::App.StartupJitProfile.HeadlessFile)));
     }
 
     // A display that names no server, and a server that cannot give OpenGL: the window library would crash.

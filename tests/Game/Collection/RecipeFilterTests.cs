@@ -11,6 +11,10 @@ public sealed class RecipeFilterTests
     [InlineData("Grün", "grun", true)] // typed without the umlaut
     [InlineData("Grün", "GRÜN", true)]
     [InlineData("Straße", "straße", true)]
+    [InlineData("Straße", "strasse", true)]
+    [InlineData("Crème Brûlée", "creme brulee", true)]
+    [InlineData("Łódź", "lodz", true)]
+    [InlineData("Чай", "чаи", true)]
     [InlineData("Ёжик", "ежик", true)]
     [InlineData("Огонь", "ОГО", true)]
     [InlineData("Огонь", "вода", false)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Logging;
 using Engine.Scenes;
 using Engine.Testing;
+using Game.Content;
 using Game.Scene;
 using Platform.Localization;
 using Platform.PublisherAnalytics;
@@ -18,14 +19,15 @@ public sealed class GameSceneRig : IDisposable
 {
     private readonly LocalPublisherAnalytics _publisher;
 
-    public GameSceneRig(string dataDirectory)
+    /// <param name="read">The content read ahead, as the program hands it over; read by the scene when null.</param>
+    public GameSceneRig(string dataDirectory, ContentRead? read = null)
     {
         ResetStatics();
         Host = new HeadlessHost(dataDirectory);
         _publisher = new LocalPublisherAnalytics(Host.Runtime, initialiseDelayMilliseconds: 0);
         // English whatever the machine's locale says, unless the save holds the player's own choice.
         var localization = new LocalizationService(Host.Runtime.Content, Host.Runtime.Store, Host.Runtime.Log, _ => null);
-        Scene = GameScene.Build(Host.Runtime, new GameSceneServices { PublisherAnalytics = _publisher, Localization = localization });
+        Scene = GameScene.Build(Host.Runtime, new GameSceneServices { PublisherAnalytics = _publisher, Localization = localization }, read);
         Host.AdvanceFrames(3);
     }
 
