@@ -7,7 +7,7 @@ namespace Game.Collection;
 /// written as their plain letters, so a player who types without accents still finds the name.
 /// </summary>
 /// <remarks>
-/// The program runs without the system's globalisation library (see Directory.Build.props), so culture-aware
+/// The program runs without the system's globalisation library (see app/App.csproj), so culture-aware
 /// comparisons cannot ignore accents; this table covers the Latin-1 and Latin Extended-A letters and the two Cyrillic
 /// ones the game's languages write.
 /// </remarks>
