@@ -31,8 +31,6 @@ internal sealed class NotificationStore : IDisposable
 
     public string Path => _db.Path;
 
-    public bool IsUsable => _db.Connection() is not null;
-
     public List<NotificationChannel> ReadChannels() => _db.Query("ReadChannels", new List<NotificationChannel>(), connection =>
     {
         using var command = connection.CreateCommand();
