@@ -178,7 +178,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Raised at the very end of every frame, after the destroy queue (tools and measurements listen).</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Raised once when the application quits, after the components heard it.</summary>
+    /// <summary>Raised once when the application quits, after the components heard it; a listener that throws is logged and the others still hear it.</summary>
     public event Action? Quitting;
 
     /// <summary>
@@ -313,25 +313,7 @@ public sealed class EngineRuntime : IDisposable
     /// Reports that a scene has been built and is the active one: the program calls it once its scene is in place,
     /// before the start-up stage that follows the scene load. A listener that throws is logged; the others still hear it.
     /// </summary>
-    public void ReportSceneLoaded()
-    {
-        if (SceneLoaded is not { } listeners)
-        {
-            return;
-        }
-
-        foreach (var listener in listeners.GetInvocationList())
-        {
-            try
-            {
-                ((Action<Scene>)listener)(Scene);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
-        }
-    }
+    public void ReportSceneLoaded() => RaiseEach(SceneLoaded, listener => ((Action<Scene>)listener)(Scene));
 
     /// <summary>Reports that the application was paused or resumed (the window minimised or restored).</summary>
     public void SetPaused(bool paused)
@@ -369,17 +351,32 @@ public sealed class EngineRuntime : IDisposable
 
         _quitRaised = true;
         LifeCycle.Broadcast(static c => c.CallApplicationQuit());
-        try
-        {
-            Quitting?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex);
-        }
+        RaiseEach(Quitting, static listener => ((Action)listener)());
 
         Content.UnloadAll();
         _store?.Flush();
+    }
+
+    // Listener by listener: one that throws is logged, and the later ones still hear the event (a quit listener
+    // closes a file or wipes the save).
+    private void RaiseEach(Delegate? listeners, Action<Delegate> call)
+    {
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                call(listener);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
     }
 
     /// <summary>Quits (if not done), closes the store and releases the thread.</summary>

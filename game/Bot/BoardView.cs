@@ -40,8 +40,7 @@ internal sealed class BoardView(Transform board, Transform panel)
     {
         var tiles = Tiles().Select(t => t.Transform.LocalPosition).Select(p => new Vector2(p.X, p.Y)).ToList();
         var rect = board.LocalRect;
-        // The game measures the line upwards from the area's bottom edge; the engine's y grows downwards.
-        var line = rect.Y + rect.Height - Element.ThrowAwayHeight;
+        var line = Element.ThrowAwayLine(board);
         var snug = Band(rect.X + TileHalf.X + 40f, rect.X + rect.Width - TileHalf.X - 40f, rect.Y + TileHalf.Y, line - TileHalf.Y - 10f, tiles);
         var spot = snug ?? Band(rect.X + TileHalf.X, rect.X + rect.Width - TileHalf.X, rect.Y + 20f, line - 40f, tiles);
         return spot is { } local ? ToScreen(local) : null;

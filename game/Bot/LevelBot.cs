@@ -51,11 +51,9 @@ public sealed class LevelBot : Component
     private PointerHand _hand = null!;
     private int? _stopBefore;
 
-    private LevelPlan? _plan;
+    private readonly PlanCursor _cursor = new();
     private int _planActivation = -1;
     private int _planLevel = -1;
-    private int _stage;
-    private int _move;
     private int _replans;
     private double? _playedOutSince;
 
@@ -199,19 +197,19 @@ public sealed class LevelBot : Component
             yield break;
         }
 
-        if (_plan is null || _planActivation != _activations || _planLevel != level)
+        if (_cursor.Plan is null || _planActivation != _activations || _planLevel != level)
         {
             _planActivation = _activations;
             _planLevel = level;
             _replans = 0;
             SetPlan(_solver.Plan(level, Discovered()));
-            if (_plan is null)
+            if (_cursor.Plan is not { } plan)
             {
                 Stuck(levels, "the solver finds no way to win it from the elements discovered so far");
                 yield break;
             }
 
-            Runtime.Log.Info($"Bot:Plan:level {Number(MnData.levelCurrent)}:{_plan.MoveCount} moves: {string.Join("; ", _plan.Stages.SelectMany(s => s.Moves))}");
+            Runtime.Log.Info($"Bot:Plan:level {Number(MnData.levelCurrent)}:{plan.MoveCount} moves: {string.Join("; ", plan.Stages.SelectMany(s => s.Moves))}");
 
             // A level started by a routine (the card screen's way on) is laid out at the next late update: look again
             // once the panel stands where it will be pressed.
@@ -224,14 +222,8 @@ public sealed class LevelBot : Component
         }
 
         var stage = GameStage(levels, level);
-        while (_stage < _plan.Stages.Count && _plan.Stages[_stage].Stage < stage)
-        {
-            _stage++;
-            _move = 0;
-        }
-
-        var stagePlan = _stage < _plan.Stages.Count ? _plan.Stages[_stage] : null;
-        if (stagePlan is null || _move >= stagePlan.Moves.Count)
+        _cursor.CatchUp(stage);
+        if (_cursor.Stage is not { } stagePlan || _cursor.Next is not { } move)
         {
             // Played out: the win is on its way through a popup, or the stage did not end as planned.
             _playedOutSince ??= Now;
@@ -251,7 +243,6 @@ public sealed class LevelBot : Component
             yield break;
         }
 
-        var move = stagePlan.Moves[_move];
         var held = move.From == TileSource.Panel ? view.PanelTile(move.Held) : view.BoardTile(move.Held);
         var target = move.Target is { } targetName ? view.BoardTile(targetName, except: held) : null;
         if (held is null || (move.Target is not null && target is null))
@@ -283,7 +274,7 @@ public sealed class LevelBot : Component
         var placed = target is not null || CountOf(view, move.Held) == copies + (move.From == TileSource.Panel ? 1 : 0);
         if (_fails == fails && merged == (target is null ? 0 : 1) && placed)
         {
-            _move++;
+            _cursor.Advance();
         }
         else
         {
@@ -297,7 +288,7 @@ public sealed class LevelBot : Component
     private IEnumerator ThrowAwayOne(MnLevel levels, int level, int stage, BoardView view)
     {
         var needed = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var move in RemainingMoves())
+        foreach (var move in _cursor.Remaining())
         {
             if (move.From == TileSource.Board)
             {
@@ -330,23 +321,6 @@ public sealed class LevelBot : Component
         }
     }
 
-    private IEnumerable<SolverMove> RemainingMoves()
-    {
-        if (_plan is null)
-        {
-            yield break;
-        }
-
-        for (var s = _stage; s < _plan.Stages.Count; s++)
-        {
-            var moves = _plan.Stages[s].Moves;
-            for (var m = s == _stage ? _move : 0; m < moves.Count; m++)
-            {
-                yield return moves[m];
-            }
-        }
-    }
-
     private void Replan(MnLevel levels, int level, int stage, BoardView view, string reason)
     {
         if (++_replans > MaxReplans)
@@ -360,7 +334,7 @@ public sealed class LevelBot : Component
         var discovered = Discovered();
         // A board the solver cannot plan from is cleared bit by bit: its tiles are then spare and go when space runs out.
         SetPlan(_solver.PlanFrom(level, stage, discovered, board) ?? _solver.PlanFrom(level, stage, discovered, []));
-        if (_plan is null)
+        if (_cursor.Plan is null)
         {
             Stuck(levels, $"the solver finds no way on from stage {stage} ({reason})");
         }
@@ -368,9 +342,7 @@ public sealed class LevelBot : Component
 
     private void SetPlan(LevelPlan? plan)
     {
-        _plan = plan;
-        _stage = 0;
-        _move = 0;
+        _cursor.Set(plan);
         _playedOutSince = null;
     }
 

@@ -208,13 +208,19 @@ public sealed partial class Element : Component, IPointerDownHandler, IDragHandl
             return;
         }
 
-        // The rule reads heights upwards from the board's bottom edge; the engine's y grows downwards.
-        var bottom = area.LocalRect.Y + area.LocalRect.Height;
-        var height = bottom - elementSpawn!.Transform.LocalPosition.Y;
-        if (height < ThrowAwayHeight)
+        // Strictly lower: a tile released on the line itself stays.
+        if (elementSpawn!.Transform.LocalPosition.Y > ThrowAwayLine(area))
         {
             DestroyElement();
         }
+    }
+
+    /// <summary>Gets the throw-away line's y in <paramref name="area"/>'s local units: a tile released below it goes.</summary>
+    public static float ThrowAwayLine(Transform area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        // The rule reads heights upwards from the board's bottom edge; the engine's y grows downwards.
+        return area.LocalRect.Y + area.LocalRect.Height - ThrowAwayHeight;
     }
 
     public void DestroyElement()

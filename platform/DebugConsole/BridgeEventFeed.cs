@@ -42,7 +42,7 @@ public sealed class BridgeEventFeed(LocalAnalyticsBridge bridge) : IRecordedEven
             }
 
             var name = root.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String ? type.GetString() ?? "?" : "?";
-            DateTimeOffset? time = root.TryGetProperty("time", out var ms) && ms.TryGetInt64(out var unix)
+            DateTimeOffset? time = root.TryGetProperty("time", out var ms) && ms.ValueKind == JsonValueKind.Number && ms.TryGetInt64(out var unix)
                 && unix is >= 0 and <= 253_402_300_799_999 ? DateTimeOffset.FromUnixTimeMilliseconds(unix) : null;
             return (name, time);
         }

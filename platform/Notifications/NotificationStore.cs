@@ -19,13 +19,17 @@ internal sealed class NotificationStore : IDisposable
         + "SELECT count(*) FROM notifications;";
 
     private readonly RecorderDatabase _db;
+    private readonly Log _log;
+    private readonly object? _logContext;
 
-    public NotificationStore(string path, Log log, object? logContext) =>
+    public NotificationStore(string path, Log log, object? logContext)
+    {
+        _log = log;
+        _logContext = logContext;
         _db = new RecorderDatabase(path, Schema, nameof(LocalNotificationService), log, logContext, whatIsLost: "the schedule is kept for this session only");
+    }
 
     public string Path => _db.Path;
-
-    public bool IsUsable => _db.Connection() is not null;
 
     public List<NotificationChannel> ReadChannels() => _db.Query("ReadChannels", new List<NotificationChannel>(), connection =>
     {
@@ -61,14 +65,22 @@ internal sealed class NotificationStore : IDisposable
         var rows = new List<ScheduledNotification>();
         while (reader.Read())
         {
+            // The file is outside input: a row edited out of range is left out rather than stopping the start.
+            long id = reader.GetInt64(0), ticks = reader.GetInt64(4);
+            if (id is <= 0 or > int.MaxValue || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+            {
+                _log.Error($"{nameof(LocalNotificationService)}:ReadNotifications: row {id} has an id or fire time out of range ({ticks}); left out", _logContext);
+                continue;
+            }
+
             rows.Add(new ScheduledNotification(
-                reader.GetInt32(0),
+                (int)id,
                 reader.GetString(1),
                 reader.GetString(2),
                 reader.GetString(3),
-                new DateTime(reader.GetInt64(4), DateTimeKind.Utc),
+                new DateTime(ticks, DateTimeKind.Utc),
                 reader.IsDBNull(5) ? null : reader.GetString(5),
-                reader.GetInt32(6) != 0));
+                reader.GetInt64(6) != 0));
         }
 
         return rows;
@@ -78,7 +90,7 @@ internal sealed class NotificationStore : IDisposable
     public int ReadLastId() => _db.Query("ReadLastId", 0, connection =>
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT coalesce(max(seq), 0) FROM sqlite_sequence WHERE name = 'notifications'";
+        command.CommandText = "SELECT coalesce(max(seq), 0) FROM sqlite_sequence WHERE name = 'notifications' AND seq BETWEEN 0 AND 2147483647";
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     });
 

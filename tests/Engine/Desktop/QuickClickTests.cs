@@ -53,44 +53,14 @@ public sealed class QuickClickTests : IDisposable
         var backend = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 270, Height = 480, OpenAudio = false });
         Assert.NotNull(backend);
         Assert.True(backend.RecordsButtonEvents, "the window's button events are not recorded (is libXtst installed, RECORD enabled?)");
-        Process? xdotool = null;
-        var framesAfterExit = 0;
-        backend.DrawScene = renderer =>
-        {
-            UIRenderWalker.Render(_runtime, renderer);
-            if (_runtime.Time.FrameCount == 5)
-            {
-                var search = StartXdotool("search", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                var window = search.StandardOutput.ReadLine()?.Trim() ?? "";
-                search.WaitForExit();
-                xdotool = StartXdotool(
-                    "mousemove", "--window", window, "135", "120", "click", "--repeat", $"{Clicks}", "--delay", "30", "1",
-                    "mousemove", "--window", window, "135", "360", "click", "--repeat", $"{Clicks}", "--delay", "30", "1");
-            }
+        XdotoolDriver.Run(_runtime, backend, window =>
+        [
+            "mousemove", "--window", window, "135", "120", "click", "--repeat", $"{Clicks}", "--delay", "30", "1",
+            "mousemove", "--window", window, "135", "360", "click", "--repeat", $"{Clicks}", "--delay", "30", "1",
+        ]);
 
-            if (xdotool is { HasExited: true } && ++framesAfterExit == 10)
-            {
-                _runtime.Application.Quit();
-            }
-        };
-
-        DesktopLoop.Run(_runtime, backend, maxFrames: 3000);
-
-        Assert.NotNull(xdotool);
-        Assert.True(xdotool.HasExited && xdotool.ExitCode == 0, $"xdotool: {xdotool.StandardError.ReadToEnd()}");
         Assert.Equal(Clicks, clicked);
         Assert.Equal(string.Concat(Enumerable.Repeat("down up ", Clicks)).TrimEnd(), string.Join(' ', tile.Presses));
-    }
-
-    private static Process StartXdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        return Process.Start(start)!;
     }
 
     /// <summary>Writes "down" and "up" as the pointer goes down and up on it, as a tile hears them.</summary>

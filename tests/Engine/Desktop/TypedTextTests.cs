@@ -49,43 +49,10 @@ public sealed class TypedTextTests : IDisposable
 
         var backend = DesktopBackend.Open(_runtime, new DesktopBackendOptions { Width = 270, Height = 480, OpenAudio = false });
         Assert.NotNull(backend);
-        Process? xdotool = null;
-        var framesAfterExit = 0;
-        backend.DrawScene = renderer =>
-        {
-            UIRenderWalker.Render(_runtime, renderer);
-            if (_runtime.Time.FrameCount == 5)
-            {
-                field.Focus();
-                var search = Xdotool("search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-                var window = search.StandardOutput.ReadLine()?.Trim() ?? "";
-                search.WaitForExit();
-                // A letter the server's keyboard lacks is bound to a spare key only while xdotool types it, and the
-                // window looks the key up when it polls: a short delay lets the next binding win (letters lost or swapped).
-                xdotool = Xdotool("windowfocus", "--sync", window, "type", "--delay", "200", Typed);
-            }
+        // A letter the server's keyboard lacks is bound to a spare key only while xdotool types it, and the window
+        // looks the key up when it polls: a short delay lets the next binding win (letters lost or swapped).
+        XdotoolDriver.Run(_runtime, backend, window => ["windowfocus", "--sync", window, "type", "--delay", "200", Typed], beforeStart: field.Focus);
 
-            if (xdotool is { HasExited: true } && ++framesAfterExit == 10)
-            {
-                _runtime.Application.Quit();
-            }
-        };
-
-        DesktopLoop.Run(_runtime, backend, maxFrames: 3000);
-
-        Assert.NotNull(xdotool);
-        Assert.True(xdotool.HasExited && xdotool.ExitCode == 0, $"xdotool: {xdotool.StandardError.ReadToEnd()}");
         Assert.Equal(Typed, field.Text);
-    }
-
-    private static Process Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        return Process.Start(start)!;
     }
 }

@@ -54,6 +54,24 @@ public sealed class EventFeedTests : IDisposable
         Assert.Equal([new RecordedEvent(null, "bridge/AddEvent", "later", "")], second);
     }
 
+    [Theory]
+    [InlineData("""{"type":"odd","time":"soon"}""")]
+    [InlineData("""{"type":"odd","time":1.5}""")]
+    [InlineData("""{"type":"odd","time":null}""")]
+    [InlineData("""{"type":"odd","time":-1}""")]
+    public void A_bridge_record_with_a_time_that_is_no_moment_is_listed_untimed_beside_the_rest_of_its_batch(string odd)
+    {
+        // The bridge keeps whatever text it was handed: one odd record must not hide the batch it came in.
+        using var bridge = new LocalAnalyticsBridge(Path.Combine(_host.DataDirectory, "bridge.db"), _host.Runtime.Log);
+        var feed = new BridgeEventFeed(bridge);
+        bridge.AddEvent(odd);
+        bridge.AddEvent("""{"type":"level_start","time":1767225601000}""");
+
+        Assert.Equal(
+            [new RecordedEvent(null, "bridge/AddEvent", "odd", ""), new RecordedEvent(Start.AddSeconds(1), "bridge/AddEvent", "level_start", "")],
+            feed.ReadNew(newest: 10));
+    }
+
     [Fact]
     public void The_publisher_feed_reads_each_report_once_with_its_fields()
     {

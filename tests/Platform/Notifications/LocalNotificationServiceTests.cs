@@ -1,5 +1,6 @@
 using Engine.Logging;
 using Engine.Testing;
+using Microsoft.Data.Sqlite;
 using Platform.Notifications;
 
 namespace Tests.Platform.Notifications;
@@ -192,6 +193,33 @@ public sealed class LocalNotificationServiceTests : IDisposable
         Assert.Equal([id], _service.Schedule.Select(n => n.Id));
         Assert.Equal("not a schedule", File.ReadAllText(path + ".unreadable-1"));
         Assert.True(_host.LogLines.Contains(LogLevel.Warning, "is unreadable"));
+    }
+
+    [Theory]
+    [InlineData("fire_time = -1")]
+    [InlineData("fire_time = 9223372036854775807")]
+    [InlineData("id = 4294967296")]
+    public void A_row_the_schedule_cannot_hold_is_left_out_with_an_error_and_the_rest_is_read(string damage)
+    {
+        // A file edited by hand or by another program: a value out of range must not stop the game's start.
+        _service.RegisterChannel(Reminders);
+        Send("bad");
+        var good = Send("good");
+        _service.Dispose();
+        using (var connection = new SqliteConnection("Data Source=" + Path.Combine(_host.DataDirectory, LocalNotificationService.DefaultFileName)))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"UPDATE notifications SET {damage} WHERE title = 'bad'";
+            command.ExecuteNonQuery();
+        }
+
+        SqliteConnection.ClearAllPools();
+        _service = NewService();
+
+        Assert.Equal(["good"], _service.Schedule.Select(n => n.Title));
+        Assert.True(_host.LogLines.Contains(LogLevel.Error, "LocalNotificationService:ReadNotifications:"));
+        Assert.True(Send("after") > good);
     }
 
     private int Send(string title) => _service.Send(new NotificationRequest(title, "", Now), "reminders");
