@@ -29,11 +29,7 @@ internal static class ConsentState
     public static bool Asked
     {
         get => !Apply || DevicePrefs.GetInt(DataPermissionPanel.ConsentAskedKey, 0) == 1;
-        set
-        {
-            SdkLog.Debug($"Consent_Asked:{value}");
-            DevicePrefs.SetInt(DataPermissionPanel.ConsentAskedKey, value ? 1 : 0);
-        }
+        set => Store(DataPermissionPanel.ConsentAskedKey, "Consent_Asked", value, null);
     }
 
     public static bool Analytics
@@ -41,14 +37,11 @@ internal static class ConsentState
         get => !Apply || DevicePrefs.GetInt(DataPermissionPanel.AnalyticConsentKey, 1) == 1;
         set
         {
-            if (value == Analytics)
+            // A write that leaves what the property reads unchanged is not a change: no log, no store, no event.
+            if (value != Analytics)
             {
-                return;
+                Store(DataPermissionPanel.AnalyticConsentKey, "Consent_Analytics", value, AnalyticsChanged);
             }
-
-            SdkLog.Debug($"Consent_Analytics:{value}");
-            DevicePrefs.SetInt(DataPermissionPanel.AnalyticConsentKey, value ? 1 : 0);
-            AnalyticsChanged?.Invoke(value);
         }
     }
 
@@ -57,14 +50,10 @@ internal static class ConsentState
         get => !Apply || DevicePrefs.GetInt(DataPermissionPanel.AdvertisingConsentKey, 1) == 1;
         set
         {
-            if (value == Advertising)
+            if (value != Advertising)
             {
-                return;
+                Store(DataPermissionPanel.AdvertisingConsentKey, "Consent_Advertising", value, AdvertisingChanged);
             }
-
-            SdkLog.Debug($"Consent_Advertising:{value}");
-            DevicePrefs.SetInt(DataPermissionPanel.AdvertisingConsentKey, value ? 1 : 0);
-            AdvertisingChanged?.Invoke(value);
         }
     }
 
@@ -76,5 +65,12 @@ internal static class ConsentState
         _apply = false;
         AnalyticsChanged = null;
         AdvertisingChanged = null;
+    }
+
+    private static void Store(string key, string logName, bool value, Action<bool>? changed)
+    {
+        SdkLog.Debug($"{logName}:{value}");
+        DevicePrefs.SetInt(key, value ? 1 : 0);
+        changed?.Invoke(value);
     }
 }
