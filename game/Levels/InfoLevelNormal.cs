@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine.Audio;
 using Engine.Routines;
 using Engine.Scenes;
@@ -126,9 +125,7 @@ public sealed class InfoLevelNormal : Component
         MnEvent.RaiseStageCountChanged(elementStage.Length);
         stageCurrent = 0;
         SetupElementGiven();
-        var title = Helper.GetLocalize("Level {LevelName}")
-            .Replace("{LevelName}", (MnData.levelCurrent + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        MnEvent.RaiseTextLevel(title);
+        MnEvent.RaiseTextLevel(LevelTitle.Normal(MnData.levelCurrent));
         MnEvent.RaiseTextInfoChange("");
         var ui = MnUI.ins;
         ui?.OnLifeCountChanged(0);

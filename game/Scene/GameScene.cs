@@ -21,8 +21,6 @@ using Game.Tutorial;
 using Game.Worlds;
 using Platform.Haptics;
 using Platform.Localization;
-using Platform.PublisherAnalytics;
-using Quillon.MedMaxSdk;
 
 namespace Game.Scene;
 
@@ -102,8 +100,7 @@ public sealed class GameScene
         var theme = new GameTheme(runtime.Content);
         var localization = services?.Localization ?? new LocalizationService(runtime.Content, runtime.Store, runtime.Log);
         var haptics = services?.Haptics ?? new DesktopHaptics(runtime.Log);
-        var publisher = services?.PublisherAnalytics ?? MnMaxSdk.PublisherAnalytics ?? OwnPublisher(runtime);
-        MnMaxSdk.PublisherAnalytics = publisher;
+        var publisher = services?.PublisherAnalytics ?? Quillon.Analytics.Services.Publisher;
 
         var templates = runtime.CreateObject("Templates", active: false);
         var catalogue = CatalogueBuilder.Build(content.Elements, templates.Transform, theme, runtime.Content);
@@ -214,13 +211,6 @@ public sealed class GameScene
         // Templates were labelled before the service was known; one pass puts every text into the player's language.
         refresh.Refresh();
         return scene;
-    }
-
-    private static IPublisherAnalytics OwnPublisher(EngineRuntime runtime)
-    {
-        var own = new LocalPublisherAnalytics(runtime);
-        runtime.Quitting += own.Dispose;
-        return own;
     }
 
     private static SceneObject Manager(EngineRuntime runtime, string name) => runtime.CreateObject(name, active: false);

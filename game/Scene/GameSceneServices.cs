@@ -14,7 +14,10 @@ public sealed record GameSceneServices
     /// <summary>Gets the haptics service.</summary>
     public IHaptics? Haptics { get; init; }
 
-    /// <summary>Gets the publisher's analytics service (shared with the SDK).</summary>
+    /// <summary>
+    /// Gets the publisher's analytics service; null takes the SDK's (<c>Quillon.Analytics.Services.Publisher</c>), which
+    /// the rewarded ad unit reports to. A service given here is the game's alone.
+    /// </summary>
     public IPublisherAnalytics? PublisherAnalytics { get; init; }
 
     /// <summary>Gets the local-notification service (shared with the SDK).</summary>

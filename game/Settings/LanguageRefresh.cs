@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Scenes;
 using Game.Content;
 using Game.Data;
@@ -78,7 +77,7 @@ public sealed class LanguageRefresh : Component
         {
             title.Value = MnLevel.isChallenge
                 ? Helper.GetLocalize(UiKeys.Challenge)
-                : Helper.GetLocalize(UiKeys.LevelTitle).Replace("{LevelName}", (MnData.levelCurrent + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                : LevelTitle.Normal(MnData.levelCurrent);
         }
 
         if (ui.textInfo is { } info && level?.SceneObject.GetComponent<InfoLevelQuest>() is { } quest)

@@ -14,7 +14,7 @@ namespace Quillon;
 /// <summary>
 /// Builds the consent panel's template in code and registers it with the engine's content library as
 /// "Quillon/DataCanvas": a canvas over the game with the warning banner and the <see cref="DataPermissionPanel"/>
-/// object as children.
+/// object as children; <see cref="Instantiate"/> makes the copy the game runs.
 /// </summary>
 /// <remarks>
 /// The template is kept by a <see cref="TemplateHolder"/>, so it never wakes itself while its copy comes out active
@@ -45,6 +45,32 @@ public static class DataCanvasTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateHolder.Register(runtime, HolderName, (ResourcePath, holder => Build(runtime, holder)));
+    }
+
+    /// <summary>
+    /// Makes a copy of the template (registering it first when needed), kept across scene loads, and gives its panel.
+    /// </summary>
+    /// <param name="runtime">The runtime to make the copy in.</param>
+    /// <returns>The copy's panel; null when the template cannot be loaded or holds no panel (the log says which).</returns>
+    public static DataPermissionPanel? Instantiate(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        EnsureRegistered(runtime);
+        var template = runtime.Content.LoadTemplate(ResourcePath);
+        if (template is null)
+        {
+            return null;
+        }
+
+        var canvas = runtime.Instantiate(template);
+        var panel = canvas.GetComponentInChildren<DataPermissionPanel>(includeInactive: true);
+        runtime.KeepAcrossScenes(canvas);
+        if (panel is null)
+        {
+            SdkLog.Error("DataPermissionPanel:CheckInstance: the template has no panel");
+        }
+
+        return panel;
     }
 
     private static SceneObject Build(EngineRuntime runtime, Transform holder)

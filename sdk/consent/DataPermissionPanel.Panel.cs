@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text.Json;
 using Engine.Graphics;
 using Engine.Scenes;
 using Engine.UI;
@@ -16,6 +14,9 @@ namespace Quillon;
 /// panel (game sound muted, screen counted as visible) and switching it off hides it (sound back to what it was). Its
 /// button bindings and its listeners on the static consent events live from wake to destroy, not from enable to
 /// disable, because the warning banner is outside the panel object and must answer while the panel is hidden.
+/// The component keeps the operations its buttons call; page turning (<see cref="ConsentPanelPages"/>), the toggles
+/// (<see cref="ConsentToggles"/>), the wake-time filling of the template (<see cref="ConsentPanelSetup"/>,
+/// <see cref="ConsentNetworkLinks"/>) and the button bindings (<see cref="ConsentPanelBindings"/>) live beside it.
 /// </remarks>
 public sealed partial class DataPermissionPanel
 {
@@ -92,28 +93,16 @@ public sealed partial class DataPermissionPanel
     public void Page1AcceptAndContinue() => AcceptAll("page1_accept_button_clicked");
 
     /// <summary>Shows the explanation page.</summary>
-    public void OpenExplanationPage()
-    {
-        Analytics.LogEvent("manage_data_settings_clicked", null);
-        SetPage(1);
-    }
+    public void OpenExplanationPage() => ConsentPanelPages.Go(this, "manage_data_settings_clicked", 1);
 
     /// <summary>Confirms both consents from page 1 and closes the panel.</summary>
     public void Page2AcceptAndContinue() => AcceptAll("page2_accept_button_clicked");
 
     /// <summary>Shows the settings page.</summary>
-    public void Page2Next()
-    {
-        Analytics.LogEvent("page2_next_button_clicked", null);
-        SetPage(2);
-    }
+    public void Page2Next() => ConsentPanelPages.Go(this, "page2_next_button_clicked", 2);
 
     /// <summary>Goes back from the settings to the explanation.</summary>
-    public void Page3Back()
-    {
-        Analytics.LogEvent("page3_back_button_clicked", null);
-        SetPage(1);
-    }
+    public void Page3Back() => ConsentPanelPages.Go(this, "page3_back_button_clicked", 1);
 
     /// <summary>
     /// Takes the toggles' states; when both consents now read true the panel closes, otherwise the consequences page
@@ -121,25 +110,18 @@ public sealed partial class DataPermissionPanel
     /// </summary>
     public void Page3AcceptOrAskAgain()
     {
-        Consent_Analytics = IsOn(analyticsToggleButton);
-        Consent_Advertising = IsOn(advertisingToggleButton);
-        if (Consent_Analytics && Consent_Advertising)
+        SetUserConsent();
+        if (ConsentState.AllGranted)
         {
             Page3AcceptAndContinue();
             return;
         }
 
-        Analytics.LogEvent("page3_accept_without_consent", null);
-        SetPage(3);
+        ConsentPanelPages.Go(this, "page3_accept_without_consent", 3);
     }
 
     /// <summary>Confirms the toggles from page 2 and closes the panel.</summary>
-    public void Page3AcceptAndContinue()
-    {
-        SetUserConsent();
-        Analytics.LogEvent("page3_accept_button_clicked", ConsentParameters());
-        HidePanel();
-    }
+    public void Page3AcceptAndContinue() => Confirm("page3_accept_button_clicked");
 
     /// <summary>Sets <see cref="Consent_Analytics"/> to the analytics toggle at once.</summary>
     /// <param name="isOn">The toggle's new state.</param>
@@ -150,19 +132,10 @@ public sealed partial class DataPermissionPanel
     public void OnToggleAdvertising(bool isOn) => Consent_Advertising = isOn;
 
     /// <summary>Goes back from the consequences to the settings.</summary>
-    public void LetMeFix()
-    {
-        Analytics.LogEvent("let_me_fix_button_clicked", null);
-        SetPage(2);
-    }
+    public void LetMeFix() => ConsentPanelPages.Go(this, "let_me_fix_button_clicked", 2);
 
     /// <summary>Keeps the toggles' refusal and closes the panel.</summary>
-    public void UnderstandAndContinue()
-    {
-        SetUserConsent();
-        Analytics.LogEvent("i_understand_button_clicked", ConsentParameters());
-        HidePanel();
-    }
+    public void UnderstandAndContinue() => Confirm("i_understand_button_clicked");
 
     /// <summary>Hides the warning and opens the consent flow again.</summary>
     public void ReopenPanel()
@@ -175,8 +148,8 @@ public sealed partial class DataPermissionPanel
     /// <summary>Sets <see cref="Consent_Analytics"/> and then <see cref="Consent_Advertising"/> to their toggles' states.</summary>
     public void SetUserConsent()
     {
-        Consent_Analytics = IsOn(analyticsToggleButton);
-        Consent_Advertising = IsOn(advertisingToggleButton);
+        Consent_Analytics = ConsentToggles.IsOn(analyticsToggleButton);
+        Consent_Advertising = ConsentToggles.IsOn(advertisingToggleButton);
     }
 
     /// <summary>Marks the player as asked, reports the close, checks the warning and switches the panel off.</summary>
@@ -190,31 +163,13 @@ public sealed partial class DataPermissionPanel
 
     /// <summary>Shows page <paramref name="n"/> alone and scrolls both scroll views to the top.</summary>
     /// <param name="n">The page index, 0 to 3; another index is refused with a warning.</param>
-    public void SetPage(int n)
-    {
-        if (n < 0 || n >= pages.Length)
-        {
-            SdkLog.Warning($"DataPermissionPanel:SetPage: no page {n}", this);
-            return;
-        }
-
-        for (var i = 0; i < pages.Length; i++)
-        {
-            if (pages[i].IsAlive())
-            {
-                pages[i].SetActive(i == n);
-            }
-        }
-
-        ScrollToTop(advertisingScrollRect);
-        ScrollToTop(analyticsScrollRect);
-    }
+    public void SetPage(int n) => ConsentPanelPages.Show(this, n);
 
     /// <summary>Sets both toggles, and the on/off pictures of their <see cref="ToggleButton"/>s, to the current consent values.</summary>
     public void SetButtons()
     {
-        ShowToggle(analyticsToggleButton, Consent_Analytics);
-        ShowToggle(advertisingToggleButton, Consent_Advertising);
+        ConsentToggles.Show(analyticsToggleButton, Consent_Analytics);
+        ConsentToggles.Show(advertisingToggleButton, Consent_Advertising);
     }
 
     /// <summary>Shows or hides the warning banner and records its visibility.</summary>
@@ -246,72 +201,29 @@ public sealed partial class DataPermissionPanel
             return;
         }
 
-        if (Consent_Analytics && Consent_Advertising)
-        {
-            SdkLog.Debug("Consent granted", this);
-            SetWarningActive(false);
-        }
-        else
-        {
-            SdkLog.Debug("Consent not granted", this);
-            SetWarningActive(true);
-        }
+        var granted = ConsentState.AllGranted;
+        SdkLog.Debug(granted ? "Consent granted" : "Consent not granted", this);
+        SetWarningActive(!granted);
     }
 
     /// <summary>Builds one link under <see cref="networkLinkParent"/> per entry of the network list.</summary>
     /// <remarks>A missing or malformed list stops at the first fault with a warning; links built before it stay.</remarks>
-    public void SetupNetworks()
-    {
-        try
-        {
-            var content = Runtime.Content;
-            var text = content.Exists(NetworkListPath, ".json", ".txt") ? content.LoadText(NetworkListPath) : null;
-            if (text is null)
-            {
-                throw new FileNotFoundException("The network list is missing", NetworkListPath);
-            }
-
-            foreach (var (name, link) in ConsentNetworkList.Read(text))
-            {
-                AddNetworkLink(name, link);
-            }
-        }
-        catch (Exception ex)
-        {
-            SdkLog.Warning($"DataPermissionPanel:SetupNetworks: {ex.Message}", this);
-        }
-    }
+    public void SetupNetworks() => ConsentNetworkLinks.Build(this);
 
     /// <inheritdoc />
     protected override void OnWake()
     {
         SceneObject.SetActive(false);
-        if (gameLogo.IsAlive())
-        {
-            var logo = QuillonSettings.ins.GameLogo;
-            gameLogo!.Sprite = logo;
-
-            // Without a logo the image would be a blank box; the title carries the game's name instead.
-            gameLogo.Enabled = logo is not null;
-        }
-
+        ConsentPanelSetup.ShowLogo(gameLogo);
         SetWarningActive(false);
-        PlaceBanner();
+        ConsentPanelSetup.PlaceBanner(warningPanel);
         OnConsentScreenVisibilityChanged += OnScreenVisibilityChanged;
         OnConsentChanged_Analytics += OnConsentUpdated;
         OnConsentChanged_Advertising += OnConsentUpdated;
-        var productName = Runtime.Application.Info.ProductName;
-        foreach (var label in textsWithGameName)
-        {
-            if (label.IsAlive())
-            {
-                label.Text = label.Text.Replace(GameNamePlaceholder, productName, StringComparison.Ordinal);
-            }
-        }
-
+        ConsentPanelSetup.NameTheGame(textsWithGameName, Runtime.Application.Info.ProductName);
         SetupNetworks();
         CheckConsent();
-        BindEvents(true);
+        ConsentPanelBindings.Bind(this, true);
     }
 
     /// <inheritdoc />
@@ -338,7 +250,7 @@ public sealed partial class DataPermissionPanel
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        BindEvents(false);
+        ConsentPanelBindings.Bind(this, false);
         OnConsentScreenVisibilityChanged -= OnScreenVisibilityChanged;
         OnConsentChanged_Analytics -= OnConsentUpdated;
         OnConsentChanged_Advertising -= OnConsentUpdated;
@@ -348,132 +260,29 @@ public sealed partial class DataPermissionPanel
         }
     }
 
-    private static bool IsOn(Toggle? toggle) => toggle.IsAlive() && toggle!.IsOn;
-
-    private static void ShowToggle(Toggle? toggle, bool on)
-    {
-        if (!toggle.IsAlive())
-        {
-            return;
-        }
-
-        toggle!.SetIsOnWithoutNotify(on);
-        toggle.SceneObject.GetComponent<ToggleButton>()?.ToggleState(on);
-    }
-
-    private static void ScrollToTop(ScrollView? scroll)
-    {
-        if (scroll.IsAlive())
-        {
-            scroll!.ScrollToTop();
-        }
-    }
-
     private void AcceptAll(string eventName)
     {
-        // Switching the toggles on goes through their change listeners, as a tap on them would.
-        if (analyticsToggleButton.IsAlive())
-        {
-            analyticsToggleButton!.IsOn = true;
-        }
-
-        if (advertisingToggleButton.IsAlive())
-        {
-            advertisingToggleButton!.IsOn = true;
-        }
-
-        SetUserConsent();
-        Analytics.LogEvent(eventName, ConsentParameters());
-        HidePanel();
+        ConsentToggles.TurnOn(analyticsToggleButton);
+        ConsentToggles.TurnOn(advertisingToggleButton);
+        Confirm(eventName);
     }
 
-    private Dictionary<string, object?> ConsentParameters() => new()
+    private void Confirm(string eventName)
     {
-        ["advertising_consent"] = IsOn(advertisingToggleButton),
-        ["analytics_consent"] = IsOn(analyticsToggleButton),
-    };
+        SetUserConsent();
+        Analytics.LogEvent(eventName, new Dictionary<string, object?>
+        {
+            ["advertising_consent"] = ConsentToggles.IsOn(advertisingToggleButton),
+            ["analytics_consent"] = ConsentToggles.IsOn(analyticsToggleButton),
+        });
+        HidePanel();
+    }
 
     private void OnScreenVisibilityChanged(bool visible)
     {
         if (!visible)
         {
             CheckConsent();
-        }
-    }
-
-    private void PlaceBanner()
-    {
-        if (!warningPanel.IsAlive() || warningPanel!.Transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        var settings = QuillonSettings.ins;
-        var banner = warningPanel.Transform.GetChild(0);
-        banner.AnchorMin = new Vector2(banner.AnchorMin.X, settings.GDPRBannerAnchorY);
-        banner.AnchorMax = new Vector2(banner.AnchorMax.X, settings.GDPRBannerAnchorY);
-        banner.AnchoredPosition = new Vector2(banner.AnchoredPosition.X, settings.GDPRBannerPosY);
-    }
-
-    private void AddNetworkLink(string name, string link)
-    {
-        if (networkLinkParent is null || !networkLinkParent.SceneObject.IsAlive())
-        {
-            throw new InvalidOperationException("The panel has no parent for network links");
-        }
-
-        var obj = Runtime.CreateObject(name + " Privacy Policy", networkLinkParent);
-        obj.Transform.LocalScale = Vector3.One;
-        var label = obj.AddComponent<Label>();
-        label.Text = name + " Privacy Policy";
-        label.Color = NetworkLinkColor;
-        label.FontSize = NetworkLinkFontSize;
-        label.Font = networkFont;
-        label.Alignment = Alignment.MiddleLeft;
-        label.Wrap = false;
-        obj.AddComponent<OpenHyperlinks>().url = link;
-    }
-
-    private void BindEvents(bool bind)
-    {
-        Bind(page1AcceptButton, Page1AcceptAndContinue, bind);
-        Bind(manageDataSettingsButton, OpenExplanationPage, bind);
-        Bind(page2AcceptButton, Page2AcceptAndContinue, bind);
-        Bind(page2NextButton, Page2Next, bind);
-        Bind(page3AcceptButton, Page3AcceptOrAskAgain, bind);
-        Bind(page3BackButton, Page3Back, bind);
-        Bind(letMeFixMySettingsButton, LetMeFix, bind);
-        Bind(iUnderstandButton, UnderstandAndContinue, bind);
-        Bind(warningButton, ReopenPanel, bind);
-        Bind(analyticsToggleButton, OnToggleAnalytic, bind);
-        Bind(advertisingToggleButton, OnToggleAdvertising, bind);
-    }
-
-    private static void Bind(Button? button, Action action, bool bind)
-    {
-        if (button is null)
-        {
-            return;
-        }
-
-        button.Clicked -= action;
-        if (bind)
-        {
-            button.Clicked += action;
-        }
-    }
-
-    private static void Bind(Toggle? toggle, Action<bool> action, bool bind)
-    {
-        if (toggle is null)
-        {
-            return;
-        }
-
-        toggle.ValueChanged -= action;
-        if (bind)
-        {
-            toggle.ValueChanged += action;
         }
     }
 }

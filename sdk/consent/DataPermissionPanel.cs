@@ -18,6 +18,11 @@ namespace Quillon;
 /// Everything runs on the main thread; listeners run synchronously inside the setter or visibility call that raises
 /// them. Only the mediation flow's completion callback may arrive on another thread, and it only sets a flag.
 /// </para>
+/// <para>
+/// The static members are this class's face to the other services; the work is done by <see cref="ConsentState"/>
+/// (the stored values), <see cref="ConsentVisibility"/> (what is showing) and <see cref="MediationConsentScreen"/>
+/// (the mediation service's consent flow).
+/// </para>
 /// </remarks>
 public sealed partial class DataPermissionPanel : Component
 {
@@ -30,29 +35,41 @@ public sealed partial class DataPermissionPanel : Component
     /// <summary>The stored key of <see cref="Consent_Advertising"/>.</summary>
     public const string AdvertisingConsentKey = "AdvertisingConsent";
 
-    private static bool m_Consent_Apply;
+    private static bool isPanelActive;
 
     /// <summary>Raised with the new value when <see cref="Consent_Analytics"/> is written with a value it did not read.</summary>
-    public static event Action<bool>? OnConsentChanged_Analytics;
+    public static event Action<bool>? OnConsentChanged_Analytics
+    {
+        add => ConsentState.AnalyticsChanged += value;
+        remove => ConsentState.AnalyticsChanged -= value;
+    }
 
     /// <summary>Raised with the new value when <see cref="Consent_Advertising"/> is written with a value it did not read.</summary>
-    public static event Action<bool>? OnConsentChanged_Advertising;
+    public static event Action<bool>? OnConsentChanged_Advertising
+    {
+        add => ConsentState.AdvertisingChanged += value;
+        remove => ConsentState.AdvertisingChanged -= value;
+    }
 
     /// <summary>Raised with the new value when <see cref="isConsentScreenVisibile"/> changes.</summary>
-    public static event Action<bool>? OnConsentScreenVisibilityChanged;
+    public static event Action<bool>? OnConsentScreenVisibilityChanged
+    {
+        add => ConsentVisibility.ScreenChanged += value;
+        remove => ConsentVisibility.ScreenChanged -= value;
+    }
 
     /// <summary>Raised with the new value when <see cref="isConsentWarningVisibile"/> changes.</summary>
-    public static event Action<bool>? OnConsentWarningVisibilityChanged;
+    public static event Action<bool>? OnConsentWarningVisibilityChanged
+    {
+        add => ConsentVisibility.WarningChanged += value;
+        remove => ConsentVisibility.WarningChanged -= value;
+    }
 
     /// <summary>Gets or sets whether the consent rules apply to this player (kept in memory only; false at start).</summary>
     public static bool Consent_Apply
     {
-        get => m_Consent_Apply;
-        set
-        {
-            m_Consent_Apply = value;
-            SdkLog.Debug($"Consent_Apply:{value}");
-        }
+        get => ConsentState.Apply;
+        set => ConsentState.Apply = value;
     }
 
     /// <summary>
@@ -61,12 +78,8 @@ public sealed partial class DataPermissionPanel : Component
     /// </summary>
     public static bool Consent_Asked
     {
-        get => !Consent_Apply || DevicePrefs.GetInt(ConsentAskedKey, 0) == 1;
-        set
-        {
-            SdkLog.Debug($"Consent_Asked:{value}");
-            DevicePrefs.SetInt(ConsentAskedKey, value ? 1 : 0);
-        }
+        get => ConsentState.Asked;
+        set => ConsentState.Asked = value;
     }
 
     /// <summary>
@@ -76,18 +89,8 @@ public sealed partial class DataPermissionPanel : Component
     /// </summary>
     public static bool Consent_Analytics
     {
-        get => !Consent_Apply || DevicePrefs.GetInt(AnalyticConsentKey, 1) == 1;
-        set
-        {
-            if (value == Consent_Analytics)
-            {
-                return;
-            }
-
-            SdkLog.Debug($"Consent_Analytics:{value}");
-            DevicePrefs.SetInt(AnalyticConsentKey, value ? 1 : 0);
-            OnConsentChanged_Analytics?.Invoke(value);
-        }
+        get => ConsentState.Analytics;
+        set => ConsentState.Analytics = value;
     }
 
     /// <summary>
@@ -97,25 +100,28 @@ public sealed partial class DataPermissionPanel : Component
     /// </summary>
     public static bool Consent_Advertising
     {
-        get => !Consent_Apply || DevicePrefs.GetInt(AdvertisingConsentKey, 1) == 1;
-        set
-        {
-            if (value == Consent_Advertising)
-            {
-                return;
-            }
-
-            SdkLog.Debug($"Consent_Advertising:{value}");
-            DevicePrefs.SetInt(AdvertisingConsentKey, value ? 1 : 0);
-            OnConsentChanged_Advertising?.Invoke(value);
-        }
+        get => ConsentState.Advertising;
+        set => ConsentState.Advertising = value;
     }
 
     /// <summary>Gets whether a consent screen (the mediation flow or the panel) is showing.</summary>
-    public static bool isConsentScreenVisibile { get; private set; }
+    public static bool isConsentScreenVisibile => ConsentVisibility.ScreenVisible;
 
     /// <summary>Gets whether the consent-missing warning banner is showing.</summary>
-    public static bool isConsentWarningVisibile { get; private set; }
+    public static bool isConsentWarningVisibile => ConsentVisibility.WarningVisible;
+
+    /// <summary>
+    /// Gets or sets the mediation service's consent flow; the mediation ad unit sets it when the service has started.
+    /// Null while no service is connected.
+    /// </summary>
+    public static IConsentFlow? ConsentFlow
+    {
+        get => MediationConsentScreen.Flow;
+        set => MediationConsentScreen.Flow = value;
+    }
+
+    /// <summary>Gets whether the mediation consent flow last started has reported its end.</summary>
+    public static bool isConsentFlowCompleted => MediationConsentScreen.FlowCompleted;
 
     /// <summary>Gets the panel instance, once <see cref="CheckInstance"/> created it.</summary>
     public static DataPermissionPanel? ins { get; private set; }
@@ -126,8 +132,6 @@ public sealed partial class DataPermissionPanel : Component
     /// <summary>Gets the master volume saved while the panel is shown (1 until the panel first opens).</summary>
     public static float oldVolume { get; private set; } = 1f;
 
-    private static bool isPanelActive;
-
     /// <summary>Records a change of the consent screen's visibility.</summary>
     /// <remarks>
     /// Nothing happens when <paramref name="visible"/> is the current state. When the screen became hidden,
@@ -135,34 +139,37 @@ public sealed partial class DataPermissionPanel : Component
     /// <see cref="OnConsentScreenVisibilityChanged"/> hear it.
     /// </remarks>
     /// <param name="visible">Whether a consent screen is showing now.</param>
-    public static void ConsentScreenVisibilityChanged(bool visible)
-    {
-        if (visible == isConsentScreenVisibile)
-        {
-            return;
-        }
-
-        isConsentScreenVisibile = visible;
-        if (!visible)
-        {
-            Analytics.LogEvent("admanager_setuserconsent", new Dictionary<string, object?> { ["granted"] = Consent_Advertising });
-        }
-
-        OnConsentScreenVisibilityChanged?.Invoke(visible);
-    }
+    public static void ConsentScreenVisibilityChanged(bool visible) => ConsentVisibility.SetScreenVisible(visible);
 
     /// <summary>Records a change of the warning banner's visibility and tells the listeners when it changed.</summary>
     /// <param name="visible">Whether the warning is showing now.</param>
-    public static void ConsentWarningVisibilityChanged(bool visible)
-    {
-        if (visible == isConsentWarningVisibile)
-        {
-            return;
-        }
+    public static void ConsentWarningVisibilityChanged(bool visible) => ConsentVisibility.SetWarningVisible(visible);
 
-        isConsentWarningVisibile = visible;
-        OnConsentWarningVisibilityChanged?.Invoke(visible);
-    }
+    /// <summary>
+    /// Opens the consent screen when <paramref name="force"/> is true, or when the rules apply and the player was not
+    /// asked or refused analytics or advertising.
+    /// </summary>
+    /// <param name="force">Whether to open it whatever the state.</param>
+    /// <param name="pageNumber">The panel page asked for; the mediation flow has no pages and ignores it.</param>
+    public static void TryShowConsentScreen(bool force, int pageNumber) => MediationConsentScreen.TryShow(force, pageNumber);
+
+    /// <summary>
+    /// Starts the mediation service's consent flow and counts the consent screen as visible until a checker, polling
+    /// every 0.5 s on the main thread, sees the flow end; half a second later it copies the service's consent
+    /// (<see cref="UpdateUserConsent"/>), marks the player as asked and counts the screen as hidden.
+    /// </summary>
+    /// <remarks>
+    /// A flow that never ends keeps the screen counted as visible; no timeout applies. Without a connected service the
+    /// flow counts as ended at once (with a warning), so the screen still opens and closes once.
+    /// </remarks>
+    /// <param name="pageNumber">Not used by the mediation flow.</param>
+    public static void DisplayConsentScreen(int pageNumber) => MediationConsentScreen.Display(pageNumber);
+
+    /// <summary>
+    /// Reads the mediation service's has-user-consent flag, logs it, and sets <see cref="Consent_Advertising"/> and
+    /// then <see cref="Consent_Analytics"/> to it. Without a connected service nothing changes.
+    /// </summary>
+    public static void UpdateUserConsent() => MediationConsentScreen.UpdateUserConsent();
 
     /// <summary>
     /// Creates the panel when there is none: a copy of the template "Quillon/DataCanvas", kept across scene loads, with
@@ -175,40 +182,18 @@ public sealed partial class DataPermissionPanel : Component
             return;
         }
 
-        ins = null;
-        var runtime = EngineRuntime.Current;
-        DataCanvasTemplate.EnsureRegistered(runtime);
-        var template = runtime.Content.LoadTemplate(DataCanvasTemplate.ResourcePath);
-        if (template is null)
-        {
-            return;
-        }
-
-        var canvas = runtime.Instantiate(template);
-        ins = canvas.GetComponentInChildren<DataPermissionPanel>(includeInactive: true);
-        runtime.KeepAcrossScenes(canvas);
-        if (ins is null)
-        {
-            SdkLog.Error("DataPermissionPanel:CheckInstance: the template has no panel");
-            return;
-        }
-
-        ins.SceneObject.SetActive(false);
+        ins = DataCanvasTemplate.Instantiate(EngineRuntime.Current);
+        ins?.SceneObject.SetActive(false);
     }
 
     /// <summary>Forgets all static state, as in a fresh process (tests only).</summary>
     internal static void ResetForTests()
     {
-        m_Consent_Apply = false;
-        OnConsentChanged_Analytics = null;
-        OnConsentChanged_Advertising = null;
-        OnConsentScreenVisibilityChanged = null;
-        OnConsentWarningVisibilityChanged = null;
-        isConsentScreenVisibile = false;
-        isConsentWarningVisibile = false;
+        ConsentState.ResetForTests();
+        ConsentVisibility.ResetForTests();
+        MediationConsentScreen.ResetForTests();
         ins = null;
         isPanelActive = false;
         oldVolume = 1f;
-        ResetConsentScreenForTests();
     }
 }

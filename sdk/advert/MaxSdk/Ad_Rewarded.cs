@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Runtime;
 using Platform.Ads;
+using Platform.PublisherAnalytics;
 using Quillon.Advert;
 
 namespace Quillon.MedMaxSdk;
@@ -28,13 +29,16 @@ public class Ad_Rewarded : Advert.Ad_Rewarded
     public const float CloseDelaySeconds = 1f;
 
     private readonly IAdMediationService _service;
+    private readonly IPublisherAnalytics _publisher;
 
     /// <summary>Creates the unit; its set-up (listening to the service and the first load) is queued on the main thread.</summary>
     /// <param name="service">The mediation service.</param>
     /// <param name="key">The ad unit id; empty leaves the unit without ads.</param>
-    public Ad_Rewarded(IAdMediationService service, string key)
+    /// <param name="publisher">The publisher's analytics service, told of every show.</param>
+    public Ad_Rewarded(IAdMediationService service, string key, IPublisherAnalytics publisher)
     {
         _service = service ?? throw new ArgumentNullException(nameof(service));
+        _publisher = publisher ?? throw new ArgumentNullException(nameof(publisher));
         Key = key ?? "";
         MnThread.ExecuteInThread(SetUp, true, 2);
     }
@@ -81,7 +85,7 @@ public class Ad_Rewarded : Advert.Ad_Rewarded
         if (IsAvailable(DefaultName))
         {
             Analytics.LogAdWillDisplay(AdType, Source, Network);
-            MnMaxSdk.PublisherAnalytics?.TrackRewardedVideoShow(Source);
+            _publisher.TrackRewardedVideoShow(Source);
             _service.ShowRewardedAd(Key, Source);
             return;
         }

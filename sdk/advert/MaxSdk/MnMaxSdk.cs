@@ -68,9 +68,6 @@ public static class MnMaxSdk
     /// </summary>
     internal static Func<EngineRuntime, IAdMediationService>? ServiceFactory { get; set; }
 
-    /// <summary>Gets or sets the publisher's analytics service the rewarded unit reports its shows to (made at start when none is set).</summary>
-    public static Platform.PublisherAnalytics.IPublisherAnalytics? PublisherAnalytics { get; set; }
-
     /// <summary>Connects <see cref="Init"/> to the ad facade as its mediation start.</summary>
     [RunAtStartup(StartupStage.SubsystemRegistration)]
     public static void Register() => MnAdvert.MediationStart = Init;
@@ -125,7 +122,6 @@ public static class MnMaxSdk
         SdkLog.Debug(string.Format(InitStepFormat, 1));
         var runtime = EngineRuntime.Current;
         var service = MakeService(runtime);
-        PublisherAnalytics ??= new Platform.PublisherAnalytics.LocalPublisherAnalytics(runtime);
         DataPermissionPanel.ConsentFlow = new MaxConsentFlow(service);
         DataPermissionPanel.OnConsentScreenVisibilityChanged += OnConsentScreenVisibilityChanged;
         service.Initialized += OnSdkInitialized;
@@ -190,7 +186,7 @@ public static class MnMaxSdk
         var platform = QuillonSettings.ins.platform;
         banner = new Ad_Banner(service, platform.ApplovinKey_Banner);
         interstitial = new Ad_Interstitial(service, platform.ApplovinKey_Interstitial);
-        rewarded = new Ad_Rewarded(service, platform.ApplovinKey_Rewarded);
+        rewarded = new Ad_Rewarded(service, platform.ApplovinKey_Rewarded, Analytics.Services.Publisher);
         appOpen = new Ad_AppOpen(service, platform.ApplovinKey_AppOpen);
         mrec = new Ad_MRec(service);
         MnAdvert.banner = banner;
@@ -256,7 +252,6 @@ public static class MnMaxSdk
         _service = null;
         _ownsService = false;
         ServiceFactory = null;
-        PublisherAnalytics = null;
         banner = new Advert.Ad_Banner();
         interstitial = new Advert.Ad_Interstitial();
         rewarded = new Advert.Ad_Rewarded();

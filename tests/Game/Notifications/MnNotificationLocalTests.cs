@@ -22,7 +22,7 @@ public sealed class MnNotificationLocalTests : IDisposable
     public MnNotificationLocalTests()
     {
         _service = NewService();
-        Quillon.Analytics.Services = new AnalyticsServices(_bridge, new FakeHttp(), () => AnalyticsHost.Device, _scene.Host.WallClock);
+        Quillon.Analytics.Services = new AnalyticsServices(_bridge, new FakeHttp(), () => AnalyticsHost.Device, _scene.Host.WallClock, () => _scene.Publisher);
         Assert.True(AnalyticsParameters.Init(null!).IsCompletedSuccessfully);
         Assert.True(Quillon.Analytics.InitBeforeSceneLoad(null!).IsCompletedSuccessfully);
         Assert.True(MnThread.InitAfterSceneLoad(null!).IsCompletedSuccessfully);

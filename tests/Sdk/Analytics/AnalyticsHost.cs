@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine.Testing;
 using Engine.Timing;
 using Platform.Device;
+using Platform.PublisherAnalytics;
 using Quillon;
 using Tests.Sdk.Core;
 
@@ -9,7 +10,7 @@ namespace Tests.Sdk.Analytics;
 
 /// <summary>
 /// An app start with the analytics facade over fakes: a settings file of the test's choice, a fake bridge and HTTP
-/// client, fixed device facts and a manual wall clock. The data folder outlives <see cref="Restart"/>, so a test can
+/// client, fixed device facts, a manual wall clock and a publisher's recorder that is initialised at once. The data folder outlives <see cref="Restart"/>, so a test can
 /// start the app again on the same install.
 /// </summary>
 internal sealed class AnalyticsHost : IDisposable
@@ -50,6 +51,9 @@ internal sealed class AnalyticsHost : IDisposable
 
     public FakeHttp Http { get; private set; } = new();
 
+    /// <summary>Gets the publisher's recorder once the SDK asked for it; null before.</summary>
+    public LocalPublisherAnalytics? Publisher { get; private set; }
+
     public string CacheFolder => Host.Runtime.Paths.TemporaryCachePath;
 
     public BigqueryEndpoint First => (BigqueryEndpoint)Quillon.Analytics.loggers[0];
@@ -71,6 +75,7 @@ internal sealed class AnalyticsHost : IDisposable
     {
         Host.Dispose();
         Reset();
+        Publisher = null;
         Bridge = new FakeBridge();
         Http = new FakeHttp();
         Host = NewHost();
@@ -104,7 +109,14 @@ internal sealed class AnalyticsHost : IDisposable
     {
         Reset();
         var host = new HeadlessHost(_dataDirectory, contentRoot: _content.Root);
-        Quillon.Analytics.Services = new AnalyticsServices(Bridge, Http, () => Device, Clock);
+        Quillon.Analytics.Services = new AnalyticsServices(Bridge, Http, () => Device, Clock, () => NewPublisher(host));
         return host;
+    }
+
+    private LocalPublisherAnalytics NewPublisher(HeadlessHost host)
+    {
+        Publisher = new LocalPublisherAnalytics(host.Runtime, initialiseDelayMilliseconds: 0);
+        host.Runtime.Quitting += Publisher.Dispose;
+        return Publisher;
     }
 }

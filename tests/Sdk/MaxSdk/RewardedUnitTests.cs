@@ -48,7 +48,7 @@ public sealed class RewardedUnitTests
         MnEvents.OnStart_Rewarded += () => calls.Add("OnStart");
         MnAdvert.rewarded.Show("hint", result => calls.Add("onClose:" + result), result => calls.Add("onReward:" + result));
         Assert.Equal(0, app.Host.Runtime.Time.TimeScale);
-        var publisher = Assert.IsType<global::Platform.PublisherAnalytics.LocalPublisherAnalytics>(Quillon.MedMaxSdk.MnMaxSdk.PublisherAnalytics);
+        var publisher = Assert.IsType<global::Platform.PublisherAnalytics.LocalPublisherAnalytics>(app.App.Publisher);
         var report = Assert.Single(publisher.Reports, r => r.Event == "rewarded_show");
         Assert.Equal(("rewarded_show", "hint", null), (report.Event, report.Fields["placement"], report.Fields["network"]));
 
