@@ -92,6 +92,9 @@ public sealed class GameTheme
     /// <summary>The opacity of a button that cannot be pressed, with everything on it.</summary>
     public const float DisabledAlpha = 0.4f;
 
+    /// <summary>The opacity of a card the card screen turned over on its way out: shown, not won.</summary>
+    public const float RevealedCardAlpha = 0.5f;
+
     /// <summary>How far the tutorial hand nudges up towards the board and back.</summary>
     public const float PointerNudge = 46f;
 
