@@ -47,6 +47,9 @@ public sealed class GameTheme
     public static readonly Color CardBackEdge = Rgb(0x2A, 0x40, 0x8C);
     public static readonly Color CardFace = Rgb(0xFF, 0xF1, 0xD0);
 
+    // What a card over the dim looks like, without letting a popup beneath show through.
+    public static readonly Color CardSolid = Rgb(0xF6, 0xF6, 0xF7);
+
     // Text sizes.
     public const float TextHuge = 72f;
     public const float TextTitle = 60f;
@@ -275,6 +278,9 @@ public sealed class GameTheme
 
     /// <summary>Gets the box of a reward card's face.</summary>
     public static BoxStyle CardFaceBox { get; } = new(CardFace, RadiusCard);
+
+    /// <summary>Gets the box of a card that opens over another popup's card.</summary>
+    public static BoxStyle CardSolidBox { get; } = new(CardSolid, RadiusCard);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }

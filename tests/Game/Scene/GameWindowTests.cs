@@ -157,7 +157,8 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(fr > 230 && fg > 215 && fb > 180, after.Describe((int)face.X, (int)face.Y - 60));
 
         Click("ButtonClose");
-        Frames(150);
+        Shot("cards-revealed", settle: 40);
+        Frames(90);
         Assert.False(_scene.Screens.Cards.Popup.Root.ActiveInHierarchy);
         Assert.Equal(9, global::Game.Data.MnData.levelCurrent);
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
