@@ -37,6 +37,12 @@ public sealed class CardBonus : Component
     public bool canOpen = true;
     public int bonusAmount;
 
+    /// <summary>Fades the card's visual once it is only revealed, so the cards won stand out.</summary>
+    public CanvasGroup? groupVisual;
+
+    /// <summary>The visual's opacity while revealed.</summary>
+    public float alphaRevealed = 1f;
+
     /// <summary>Sets the hint credit the card grants and prints it on its face.</summary>
     public void SetBonus(int value)
     {
@@ -77,9 +83,30 @@ public sealed class CardBonus : Component
         StartRoutine(Flip());
     }
 
+    /// <summary>Turns the card over as one left unopened: it grants nothing and shows faded.</summary>
+    public void RevealCard()
+    {
+        if (!canOpen)
+        {
+            return;
+        }
+
+        if (groupVisual is not null)
+        {
+            groupVisual.Alpha = alphaRevealed;
+        }
+
+        PreviewCard();
+    }
+
     protected override void OnEnable()
     {
         canOpen = true;
+        if (groupVisual is not null)
+        {
+            groupVisual.Alpha = 1f;
+        }
+
         if (trans is not null)
         {
             trans.LocalEulerAngles = Vector3.Zero;

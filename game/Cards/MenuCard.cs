@@ -15,7 +15,7 @@ namespace Game.Cards;
 /// exits hidden, the screen listens to <see cref="MnEvent.onOpenCard"/> and <see cref="buttonClose"/> shows after
 /// 2 s. Each opened card shows <see cref="buttonClose"/> while cards are left and <see cref="buttonNext"/> once every
 /// card is open. When disabled it stops listening.</para>
-/// <para><see cref="PreviewAll"/> hides <see cref="buttonClose"/>, turns the cards still face down (granting nothing),
+/// <para><see cref="PreviewAll"/> hides <see cref="buttonClose"/>, turns the cards still face down (granting nothing, faded),
 /// waits 2 s when it turned any, then runs the next-level operation of the play screen and switches the screen
 /// off. It runs once at a time: an exit pressed again while the cards turn changes nothing.</para>
 /// </remarks>
@@ -102,7 +102,7 @@ public sealed class MenuCard : Component
         {
             if (card.canOpen)
             {
-                card.PreviewCard();
+                card.RevealCard();
                 turned = true;
             }
         }

@@ -24,6 +24,9 @@ public sealed class MnAudio : Component
 
     public void OnMergeSuccess(SceneObject product) => Play(audioSuccess ?? Clips?.Success);
 
+    /// <summary>A card the player opened pays out like a craft: the turn alone was silent.</summary>
+    public void OnOpenCard() => Play(audioSuccess ?? Clips?.Success);
+
     internal static void ResetForTests() => ins = null;
 
     protected override void OnWake() => ins = this;
@@ -35,6 +38,7 @@ public sealed class MnAudio : Component
         MnEvent.onElementDrop += OnElementInteract;
         MnEvent.onMergeFail += OnMergeFail;
         MnEvent.onMergeSuccess += OnMergeSuccess;
+        MnEvent.onOpenCard += OnOpenCard;
     }
 
     protected override void OnDisable()
@@ -43,6 +47,7 @@ public sealed class MnAudio : Component
         MnEvent.onElementDrop -= OnElementInteract;
         MnEvent.onMergeFail -= OnMergeFail;
         MnEvent.onMergeSuccess -= OnMergeSuccess;
+        MnEvent.onOpenCard -= OnOpenCard;
     }
 
     private static GameClips? Clips => MnTemp.ins?.Services?.Clips;

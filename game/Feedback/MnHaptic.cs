@@ -42,6 +42,9 @@ public sealed class MnHaptic : Component
 
     public void OnElementCraft(SceneObject product) => Haptic(HapticPreset.MediumImpact);
 
+    /// <summary>A card the player opened is a reward, felt like a craft.</summary>
+    public void OnOpenCard() => Haptic(HapticPreset.MediumImpact);
+
     internal static void ResetForTests()
     {
         ins = null;
@@ -54,7 +57,12 @@ public sealed class MnHaptic : Component
     {
         settingHaptic?.Load();
         MnEvent.onMergeSuccess += OnElementCraft;
+        MnEvent.onOpenCard += OnOpenCard;
     }
 
-    protected override void OnDisable() => MnEvent.onMergeSuccess -= OnElementCraft;
+    protected override void OnDisable()
+    {
+        MnEvent.onMergeSuccess -= OnElementCraft;
+        MnEvent.onOpenCard -= OnOpenCard;
+    }
 }

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
+using Engine.UI.Styles;
 using Game.Content;
 using Game.Screens;
 using Game.Settings;
@@ -38,6 +39,8 @@ public static class CardScreenLayout
     {
         var width = (CardCount * CardSize.X) + ((CardCount - 1) * CardGap) + 96f;
         var popup = PopupLayout.Build(parent, "MenuCard", theme, UiKeys.OpenCards, new Vector2(width, 780f));
+        // It opens over the success panel, whose title and buttons showed through the usual see-through card.
+        popup.Card.GetComponent<Image>()!.Apply(GameTheme.CardSolidBox);
         var row = UiBuilder.Stack(popup.Content.Transform, "Cards", StackDirection.Horizontal, CardGap);
         row.Transform.SizeDelta = new Vector2(width - 96f, CardSize.Y + 20f + CardButton.Y);
         row.ChildAlignment = Alignment.TopCenter;

@@ -103,9 +103,10 @@ public static class CollectionLayout
     private static Label Chip(Transform parent, string world, GameTheme theme)
     {
         var chip = Decor.Box(parent, "World_" + world, GameTheme.RowBox);
-        var name = TranslatedText.Mark(UiBuilder.Text(chip.Transform, "WorldName", world, theme.BodySoft with { Alignment = Alignment.MiddleLeft, Wrap = false }), world);
+        // Two-word names ("Ледяной край") take a second line rather than shrinking; a long single word still shrinks.
+        var name = TranslatedText.Mark(UiBuilder.Text(chip.Transform, "WorldName", world, theme.BodySoft with { Alignment = Alignment.MiddleLeft }), world);
         name.Transform.Stretch(new Padding(24f, 0f, 110f, 0f));
-        ShrinkToFit.To(name);
+        KeepWordsWhole.To(name);
         var count = UiBuilder.Text(chip.Transform, "WorldCount", "0/0", theme.CaptionDark with { Size = GameTheme.TextSmall, Alignment = Alignment.MiddleRight });
         count.Transform.Stretch(new Padding(0f, 0f, 24f, 0f));
         return count;

@@ -59,6 +59,8 @@ public static class CardScreens
             bonus.textBonus = card.Bonus;
             bonus.objFace = card.Face;
             bonus.objBack = card.Back;
+            bonus.groupVisual = card.Visual.SceneObject.AddComponent<Engine.UI.CanvasGroup>();
+            bonus.alphaRevealed = GameTheme.RevealedCardAlpha;
             card.Free.Clicked += bonus.OpenCard;
             card.Video.Clicked += bonus.WatchRewarded;
             return bonus;

@@ -47,6 +47,9 @@ public sealed class GameTheme
     public static readonly Color CardBackEdge = Rgb(0x2A, 0x40, 0x8C);
     public static readonly Color CardFace = Rgb(0xFF, 0xF1, 0xD0);
 
+    // What a card over the dim looks like, without letting a popup beneath show through.
+    public static readonly Color CardSolid = Rgb(0xF6, 0xF6, 0xF7);
+
     // Text sizes.
     public const float TextHuge = 72f;
     public const float TextTitle = 60f;
@@ -91,6 +94,9 @@ public sealed class GameTheme
 
     /// <summary>The opacity of a button that cannot be pressed, with everything on it.</summary>
     public const float DisabledAlpha = 0.4f;
+
+    /// <summary>The opacity of a card the card screen turned over on its way out: shown, not won.</summary>
+    public const float RevealedCardAlpha = 0.5f;
 
     /// <summary>How far the tutorial hand nudges up towards the board and back.</summary>
     public const float PointerNudge = 46f;
@@ -272,6 +278,9 @@ public sealed class GameTheme
 
     /// <summary>Gets the box of a reward card's face.</summary>
     public static BoxStyle CardFaceBox { get; } = new(CardFace, RadiusCard);
+
+    /// <summary>Gets the box of a card that opens over another popup's card.</summary>
+    public static BoxStyle CardSolidBox { get; } = new(CardSolid, RadiusCard);
 
     /// <summary>Gets the font of body texts (null: the renderer's default).</summary>
     public FontFace? Regular { get; }

@@ -64,7 +64,14 @@ public sealed class CardScreenTests : IDisposable
         Assert.Equal(1, MnData.levelCurrent);
         Assert.Equal(credit, MnData.countFreeHint);
         Assert.Equal(1, opened);
+
+        // The card won stands out from the ones only shown, until the screen deals again.
+        Assert.Equal([1f, .. Enumerable.Repeat(global::Game.Theme.GameTheme.RevealedCardAlpha, cards.Length - 1)], cards.Select(Alpha));
+        rig.Screens.Cards.Popup.Root.SetActive(true);
+        Assert.All(cards, c => Assert.Equal(1f, Alpha(c)));
     }
+
+    private static float Alpha(CardBonus card) => card.trans!.SceneObject.GetComponent<global::Engine.UI.CanvasGroup>()!.Alpha;
 
     [Fact]
     public void A_video_that_pays_nothing_leaves_the_card_face_down_to_try_again()

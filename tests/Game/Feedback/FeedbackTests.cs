@@ -76,8 +76,20 @@ public sealed class FeedbackTests : IDisposable
         MnEvent.RaiseMergeSuccess(tile);
         _scene.SoundOn.Value = true;
         MnEvent.RaiseMergeSuccess(tile);
+        MnEvent.RaiseOpenCard();
 
-        Assert.Equal(["interact", "interact", "fail", "success"], backend.OneShots);
+        Assert.Equal(["interact", "interact", "fail", "success", "success"], backend.OneShots);
+    }
+
+    [Fact]
+    public void AnOpenedCardIsFeltLikeACraft()
+    {
+        _scene.Host.AdvanceSeconds(1);
+        var before = _scene.Haptics.History.Count;
+
+        MnEvent.RaiseOpenCard();
+
+        Assert.Equal([HapticPreset.MediumImpact], _scene.Haptics.History.Skip(before));
     }
 
     [Fact]

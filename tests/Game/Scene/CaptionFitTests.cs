@@ -44,6 +44,33 @@ public sealed class CaptionFitTests : IDisposable
         Assert.Empty(overflowing);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")] // "Ледяной край" shrank to three quarters on one line
+    public void The_collection_names_each_world_readably_inside_its_counter(string language)
+    {
+        using var rig = new GameSceneRig(_data);
+        rig.Click("SettingsButton");
+        rig.Click("Language_" + language);
+        rig.Escape();
+        rig.Screens.Collection.Popup.Root.SetActive(true);
+        rig.Host.AdvanceFrames(2);
+
+        var cramped = new List<string>();
+        foreach (var chip in rig.Host.Find("WorldCounts")!.Transform.Children)
+        {
+            var name = chip.Find("WorldName")!.SceneObject.GetComponent<Label>()!;
+            var box = name.Transform.LocalRect;
+            if (name.FontSize < global::Game.Theme.GameTheme.TextSmall * 0.8f || name.PreferredSize.Y > box.Height + 1f || name.PreferredSize.X > box.Width + 1f)
+            {
+                cramped.Add($"\"{name.Text}\" at {name.FontSize:0} in {box.Width:0}x{box.Height:0}: {name.PreferredSize}");
+            }
+        }
+
+        Assert.Empty(cramped);
+    }
+
     [Fact]
     public void The_next_world_name_stays_in_the_top_bar_clear_of_the_settings_button_and_the_goal_card()
     {

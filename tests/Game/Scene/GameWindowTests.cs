@@ -18,7 +18,8 @@ namespace Tests.Game.Scene;
 /// <summary>
 /// The game in a real window, through the program's start-up stages (so the test ads run): level 1 with the
 /// tutorial's hand, a board in mid-level, the new-element popup, a won level, the settings in Russian and a
-/// rewarded video from the try-again button, and the debug console over it all. Set GAME_SCREENSHOTS to a folder to keep the pictures.
+/// rewarded video from the try-again button, and the debug console over it all; the collection, the world list, the
+/// unlock videos, the card turn and a reminder toast in German and Russian. Set GAME_SCREENSHOTS to a folder to keep the pictures.
 /// </summary>
 [Collection(CoreStatics.Name)]
 public sealed class GameWindowTests : IDisposable
@@ -156,7 +157,8 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(fr > 230 && fg > 215 && fb > 180, after.Describe((int)face.X, (int)face.Y - 60));
 
         Click("ButtonClose");
-        Frames(150);
+        Shot("cards-revealed", settle: 40);
+        Frames(90);
         Assert.False(_scene.Screens.Cards.Popup.Root.ActiveInHierarchy);
         Assert.Equal(9, global::Game.Data.MnData.levelCurrent);
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
@@ -203,7 +205,129 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
     }
 
-    private void Start(string name, int levelMax = 0, string[]? discovered = null, int freeCards = 0)
+    [WindowFact]
+    public void The_new_screens_work_in_German_and_Russian()
+    {
+        foreach (var (language, query, found) in new[] { ("de", "dämp", "Dampf"), ("ru", "пАр", "Пар") })
+        {
+            Start("new-" + language, levelMax: 8, discovered: ["Steam", "Mud", "Lava", "Energy", "Wind", "Sea", "Cloud", "Rain", "Stone", "Storm"], freeCards: 1, language: language);
+            _scene!.Screens.Prompt.Popup.Root.SetActive(false);
+
+            // A search typed with an umlaut or in mixed case finds the product's shown name; wiped, the list scrolls with the wheel.
+            var collection = _scene.Screens.Collection;
+            Click("CollectionButton");
+            Click("SearchField");
+            _runtime!.Input.PushText(query);
+            Frames(2);
+            Assert.Equal(query, collection.Search.Text);
+            Shot(language + "-collection-search");
+            var shown = collection.Rows.Children.Where(r => r.SceneObject.ActiveSelf).Select(r => r.GetChild(2).GetChild(0).SceneObject.Name).ToList();
+            Assert.Equal(["Steam"], shown);
+            for (var i = 0; i < query.Length; i++)
+            {
+                Tap(global::Engine.Input.Key.Backspace);
+            }
+
+            Assert.Equal("", collection.Search.Text);
+            var top = collection.Rows.LocalPosition.Y;
+            var listPoint = HeadlessHost.ScreenCenter(collection.List.SceneObject);
+            Push(global::Engine.Input.PointerAction.Move, listPoint);
+            _runtime.Input.Push(new global::Engine.Input.PointerEvent(global::Engine.Input.PointerAction.Wheel, listPoint, -1f));
+            Shot(language + "-collection-wheel");
+            Assert.True(collection.Rows.LocalPosition.Y != top, "the wheel did not scroll the collection");
+            Click("CollectionCloseButton");
+
+            // The world list scrolls with a drag that starts on a button, and the drag presses nothing.
+            var worlds = _scene.Screens.Worlds;
+            Click("WorldsButton");
+            Shot(language + "-world-list");
+            top = worlds.Content.LocalPosition.Y;
+            var from = HeadlessHost.ScreenCenter(worlds.Content.Parent!.SceneObject);
+            Push(global::Engine.Input.PointerAction.Move, from);
+            Push(global::Engine.Input.PointerAction.Press, from);
+            for (var i = 1; i <= 6; i++)
+            {
+                Push(global::Engine.Input.PointerAction.Move, from - new Vector2(0f, 30f * i));
+            }
+
+            Push(global::Engine.Input.PointerAction.Release, from - new Vector2(0f, 180f));
+            Shot(language + "-world-list-dragged");
+            Assert.True(worlds.Content.LocalPosition.Y != top, "the drag did not scroll the world list");
+            Assert.False(_scene.Screens.UnlockWorld.Popup.Root.ActiveInHierarchy);
+            _runtime.Input.Push(new global::Engine.Input.PointerEvent(global::Engine.Input.PointerAction.Wheel, from, 3f));
+            Frames(10);
+
+            // Watched to the end, the videos fill the bar step by step; the last one opens the world and plays it.
+            var rewardedWorld = _scene.Content.Worlds.First(w => w.RewardedPercent.Count > 0);
+            ClickAt(worlds.Content.Children.Select(c => c.SceneObject).Single(o => o.Name == rewardedWorld.Name));
+            Shot(language + "-unlock-world");
+            for (var watched = 1; watched < rewardedWorld.RewardedPercent.Count; watched++)
+            {
+                WatchVideo(global::Game.Worlds.MenuUnlockWorld.PlacementUnlockWorld, "ButtonWatchUnlock");
+                if (watched < rewardedWorld.RewardedPercent.Count - 1)
+                {
+                    var bar = _scene.Screens.UnlockWorld.Bar;
+                    for (var i = 0; i < 300 && Math.Abs(bar.Value - rewardedWorld.RewardedPercent[watched]) > 0.001f; i++)
+                    {
+                        Frames(1);
+                    }
+
+                    Shot(language + "-unlock-world-" + watched);
+                    Assert.Equal(rewardedWorld.RewardedPercent[watched], bar.Value, 3);
+                }
+            }
+
+            for (var i = 0; i < 300 && _scene.Screens.UnlockWorld.Popup.Root.ActiveInHierarchy; i++)
+            {
+                Frames(1);
+            }
+
+            Assert.False(_scene.Screens.UnlockWorld.Popup.Root.ActiveInHierarchy);
+            Assert.True(global::Game.Data.MnData.GetWorldUnlocked(global::Game.Levels.MnLevel.ins!.GetInfoWorld(rewardedWorld.Name)));
+            worlds.Popup.Root.SetActive(false);
+
+            // The chest fills and the cards open; a card shows its back for the first half of its turn and its face,
+            // the right way round, for the second.
+            _runtime.Store.SetInt("count_progress_chest", 4);
+            _scene.Screens.LevelSuccess.Popup.Root.SetActive(true);
+            Shot(language + "-chest", settle: 20);
+            Frames(150);
+            Shot(language + "-cards");
+            var card = _scene.Screens.Cards.Cards[0];
+            var free = HeadlessHost.ScreenCenter(card.Free.SceneObject);
+            Push(global::Engine.Input.PointerAction.Move, free);
+            Push(global::Engine.Input.PointerAction.Press, free);
+            Push(global::Engine.Input.PointerAction.Release, free);
+            foreach (var frames in new[] { 8, 16, 8, 8 })
+            {
+                Frames(frames);
+                var degrees = card.Visual.LocalEulerAngles.Y;
+                Shot(language + "-flip-" + degrees.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), settle: 0);
+                Assert.Equal(degrees < 90f, card.Back.ActiveInHierarchy);
+                Assert.Equal(degrees >= 90f, card.Face.ActiveInHierarchy);
+            }
+
+            Assert.Equal(180f, card.Visual.LocalEulerAngles.Y, 1);
+            Frames(150);
+            var second = _scene.Screens.Cards.Cards[1];
+            WatchVideo(global::Game.Cards.CardBonus.PlacementOpenCard, "ButtonVideo");
+            Shot(language + "-cards-video", settle: 90);
+            Assert.True(second.Face.ActiveInHierarchy, "the card paid for with a video stays face down");
+
+            // A reminder due now shows as a toast along the top.
+            Quillon.Notification_Android.Service.Send(new global::Platform.Notifications.NotificationRequest(
+                global::Game.Notifications.GameReminders.RefillTitle, global::Game.Notifications.GameReminders.RefillText, _runtime.WallClock.GetUtcNow()), GameNotifications.Channel.Id);
+            Shot(language + "-toast");
+
+            Tap(global::Engine.Input.Key.Backquote);
+            Click("DebugConsole.Entry.RatePopup");
+            Shot(language + "-rate");
+            Assert.True(_log.AtLeast(LogLevel.Error).Count == 0, string.Join("\n", _log.AtLeast(LogLevel.Error)));
+            Stop();
+        }
+    }
+
+    private void Start(string name, int levelMax = 0, string[]? discovered = null, int freeCards = 0, string? language = null)
     {
         CoreStatics.Reset();
         GameStatics.Reset();
@@ -213,6 +337,11 @@ public sealed class GameWindowTests : IDisposable
         if (levelMax > 0)
         {
             _runtime.Store.SetInt("Level_Max", levelMax);
+        }
+
+        if (language is not null)
+        {
+            _runtime.Store.SetString(LocalizationService.ChoiceKey, language);
         }
 
         if (freeCards > 0)
@@ -301,6 +430,27 @@ public sealed class GameWindowTests : IDisposable
 
         Push(global::Engine.Input.PointerAction.Release, to);
         Frames(20);
+    }
+
+    // Waits for a video of the placement (a fill can miss and is retried), watches it to the end and closes it.
+    private void WatchVideo(string placement, string button)
+    {
+        for (var i = 0; i < 3600 && !Quillon.Advert.MnAdvert.rewarded.IsAvailable(placement); i++)
+        {
+            Frames(1);
+        }
+
+        Click(button);
+        Frames(60 * 6);
+        Click("TestAds.Fullscreen.Close");
+    }
+
+    private void Tap(global::Engine.Input.Key key)
+    {
+        _runtime!.Input.SetKey(key, true);
+        Frames(1);
+        _runtime.Input.SetKey(key, false);
+        Frames(1);
     }
 
     private void Click(string name)
