@@ -395,9 +395,26 @@ public sealed class GameWindowTests : IDisposable
         }
     }
 
+    // Waits with nothing to look at (a video's countdown) run without drawing: a software-rendered frame costs more
+    // than the whole frame's logic, and these waits are hundreds of frames.
+    private void FramesUndrawn(int count)
+    {
+        _runtime!.Backend = new global::Engine.Runtime.HeadlessBackend();
+        try
+        {
+            Frames(count);
+        }
+        finally
+        {
+            _runtime.Backend = _window!;
+        }
+    }
+
     private ScreenProbe Shot(string name, int settle = 30)
     {
-        Frames(settle);
+        // Only the last frames before the picture need drawing; they upload what the picture shows.
+        FramesUndrawn(Math.Max(0, settle - 2));
+        Frames(Math.Min(settle, 2));
         var path = Path.Combine(_temp, name + ".png");
         Assert.True(_window!.CaptureScene(path), name);
         if (Environment.GetEnvironmentVariable("GAME_SCREENSHOTS") is { Length: > 0 } keep)
@@ -437,11 +454,11 @@ public sealed class GameWindowTests : IDisposable
     {
         for (var i = 0; i < 3600 && !Quillon.Advert.MnAdvert.rewarded.IsAvailable(placement); i++)
         {
-            Frames(1);
+            FramesUndrawn(1);
         }
 
         Click(button);
-        Frames(60 * 6);
+        FramesUndrawn(60 * 6);
         Click("TestAds.Fullscreen.Close");
     }
 
@@ -466,7 +483,7 @@ public sealed class GameWindowTests : IDisposable
         Push(global::Engine.Input.PointerAction.Move, point);
         Push(global::Engine.Input.PointerAction.Press, point);
         Push(global::Engine.Input.PointerAction.Release, point);
-        Frames(20);
+        FramesUndrawn(20);
     }
 
     private void Push(global::Engine.Input.PointerAction action, Vector2 point)
