@@ -96,6 +96,16 @@ public sealed class RatePopup : Component
     protected override void OnEnable() => Listen(true);
 
     /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        // Escape dismisses it as it does the game's own popups.
+        if (Runtime.Input.WasKeyPressed(Engine.Input.Key.Escape))
+        {
+            NoThanksClicked();
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDisable() => Listen(false);
 
     /// <inheritdoc />

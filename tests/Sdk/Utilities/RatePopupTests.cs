@@ -32,14 +32,24 @@ public sealed class RatePopupTests : IDisposable
         Assert.Null(RatePopup.instance);
     }
 
-    [Fact]
-    public void No_thanks_closes_the_popup_without_a_link_and_the_next_show_makes_a_new_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_thanks_or_escape_closes_the_popup_without_a_link_and_the_next_show_makes_a_new_one(bool escape)
     {
         var host = _sdk.Host;
         ShowAndLayOut();
         var first = RatePopup.instance;
 
-        Assert.True(host.Click(RateCanvasTemplate.NoThanksName));
+        if (escape)
+        {
+            host.Tap(global::Engine.Input.Key.Escape);
+        }
+        else
+        {
+            Assert.True(host.Click(RateCanvasTemplate.NoThanksName));
+        }
+
         host.AdvanceFrames(1);
         Assert.Empty(host.OpenedLinks.Opened);
         Assert.Null(host.Find(CopyName));
