@@ -1,4 +1,3 @@
-using Engine.Scenes;
 using Engine.UI;
 
 namespace Game.Screens;
@@ -7,50 +6,10 @@ namespace Game.Screens;
 /// Lowers a wrapping label's font size, down to a floor, until no word is split across two lines: a tile's name breaks
 /// between words, and some languages' words ("Regenbogen", "Schneemann") are wider than a tile at the designed size.
 /// </summary>
-public sealed class KeepWordsWhole : Component
+public sealed class KeepWordsWhole : LabelFit
 {
-    /// <summary>The size the label is designed at.</summary>
-    public float size;
-
-    /// <summary>The smallest size it may shrink to.</summary>
-    public float minimum;
-
-    private Label? _label;
-    private string? _fittedText;
-    private float _fittedWidth;
-
     /// <summary>Adds the behaviour to <paramref name="label"/>, at its current size, shrinking to at most 70 % of it.</summary>
-    public static void To(Label label)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        var fit = label.SceneObject.AddComponent<KeepWordsWhole>();
-        fit.size = label.FontSize;
-        fit.minimum = label.FontSize * 0.7f;
-    }
-
-    /// <inheritdoc />
-    protected override void OnLateUpdate()
-    {
-        var label = _label ??= SceneObject.GetComponent<Label>();
-        if (label is null)
-        {
-            return;
-        }
-
-        var width = Transform.LocalRect.Width;
-        if (string.Equals(label.Text, _fittedText, StringComparison.Ordinal) && width == _fittedWidth)
-        {
-            return;
-        }
-
-        _fittedText = label.Text;
-        _fittedWidth = width;
-        label.FontSize = size;
-        while (label.FontSize > minimum && SplitsAWord(label))
-        {
-            label.FontSize = Math.Max(minimum, label.FontSize - 1f);
-        }
-    }
+    public static void To(Label label) => Add<KeepWordsWhole>(label, 0.7f);
 
     /// <summary>Whether a line ends inside a word: its last letter and the next line's first are both part of one.</summary>
     internal static bool SplitsAWord(Label label)
@@ -70,4 +29,7 @@ public sealed class KeepWordsWhole : Component
 
         return false;
     }
+
+    /// <inheritdoc />
+    protected override bool Overflows(Label label, float width) => SplitsAWord(label);
 }
