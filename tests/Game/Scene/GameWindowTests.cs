@@ -26,6 +26,7 @@ public sealed class GameWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("game-window-").FullName;
     private readonly MemoryLogSink _log = new();
+    private readonly global::Engine.Runtime.HeadlessBackend _undrawn = new();
     private ManualClock _clock = new();
     private EngineRuntime? _runtime;
     private DesktopBackend? _window;
@@ -399,7 +400,7 @@ public sealed class GameWindowTests : IDisposable
     // than the whole frame's logic, and these waits are hundreds of frames.
     private void FramesUndrawn(int count)
     {
-        _runtime!.Backend = new global::Engine.Runtime.HeadlessBackend();
+        _runtime!.Backend = _undrawn;
         try
         {
             Frames(count);
