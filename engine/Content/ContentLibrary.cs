@@ -117,6 +117,16 @@ public sealed class ContentLibrary
         _cache.TryAdd("picture|" + Normalise(path), picture);
     }
 
+    /// <summary>
+    /// Keeps <paramref name="font"/>, read and checked elsewhere ahead of its use, as the font at <paramref name="path"/>,
+    /// so that loading it finds it ready. A path already loaded keeps its own.
+    /// </summary>
+    public void AddFont(string path, FontFace font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        _cache.TryAdd("font|" + Normalise(path), font);
+    }
+
     /// <summary>Loads a PNG picture as a sprite covering the whole picture.</summary>
     public Sprite? LoadSprite(string path) => Cached(path, "sprite", () =>
     {

@@ -60,9 +60,16 @@ internal static class DefaultFont
             string? tables = null;
             if (face is not null && FontMetrics.Read(face.Data, out tables) is not null)
             {
-                // The library's copy, when it has the file: a screen that loads the same font then shares its glyphs.
+                // The library keeps this copy when it has the file (unless it loaded the font already): a screen that
+                // loads the same font then shares its glyphs, and the file is read once.
                 problem = string.Empty;
-                return file == files[0] ? content.LoadFont(path) ?? face : face;
+                if (file != files[0])
+                {
+                    return face;
+                }
+
+                content.AddFont(path, face);
+                return content.LoadFont(path) ?? face;
             }
 
             problem = $"{file} is damaged ({error ?? tables})";
