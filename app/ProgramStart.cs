@@ -2,6 +2,7 @@ using Engine.Content;
 using Engine.Desktop;
 using Engine.Desktop.Window;
 using Engine.Hosting;
+using Engine.Logging;
 using Engine.Runtime;
 using Engine.Timing;
 using Engine.UI.Rendering;
@@ -60,6 +61,11 @@ internal sealed class ProgramStart : IDisposable
     {
         StartupJitProfile.Start(options);
 
+        // Finding the start-up hooks reads assembly files for a good 25 ms; it starts first, with a log of its own
+        // that is copied into the runtime's once both exist.
+        var discoveryLog = new MemoryLogSink();
+        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, LogInto(discoveryLog)));
+
         // Workers prime SQLite and the JSON readers from the very start, check the display, open the save, find the
         // start-up hooks and read what the analytics services need while the window opens. The settings and
         // everything else are still read on the main thread; the save is handed to it once open.
@@ -84,9 +90,6 @@ internal sealed class ProgramStart : IDisposable
         var paths = runtime.Paths;
         var storePath = paths.StoreFilePath;
         runtime.Log.Info($"App: save {storePath}, log {paths.LogFilePath}, cache {paths.TemporaryCachePath}");
-
-        // Also headless: the main thread would wait for the warm-up meanwhile.
-        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, runtime.Log));
 
         // The save is opened on a worker too, and handed to the main thread at its first use.
         warmUp = Task.WhenAll(warmUp, runtime.OpenStoreAhead());
@@ -121,9 +124,22 @@ internal sealed class ProgramStart : IDisposable
         }
 
         var stages = discovery.Result;
+        foreach (var entry in discoveryLog.Entries)
+        {
+            runtime.Log.Write(entry.Level, entry.Message, entry.ContextName);
+        }
+
+        stages.Log = runtime.Log;
         warmUp.Wait();
         stages.FireThrough(StartupStage.BeforeSceneLoad);
         return new ProgramStart(options, runtime, headlessClock, window, stages, content, settingsCheck);
+    }
+
+    private static Log LogInto(ILogSink sink)
+    {
+        var log = new Log { MinimumLevel = LogLevel.Debug };
+        log.AddSink(sink);
+        return log;
     }
 
     // One local-notification service for the game and the SDK, its schedule read on a worker meanwhile.

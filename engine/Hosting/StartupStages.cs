@@ -11,7 +11,6 @@ public sealed class StartupStages
     // Arrays by stage rather than sets and maps keyed by the enum: those would be compiled at start-up first.
     private readonly List<MethodBase>?[] _methods = new List<MethodBase>?[(int)StartupStage.AfterSceneLoad + 1];
     private readonly bool[] _fired = new bool[(int)StartupStage.AfterSceneLoad + 1];
-    private readonly Log _log;
 
     /// <summary>
     /// Discovers the methods marked <see cref="RunAtStartupAttribute"/> in those of <paramref name="assemblies"/>
@@ -23,7 +22,7 @@ public sealed class StartupStages
     /// </remarks>
     public StartupStages(IEnumerable<Assembly> assemblies, Log log)
     {
-        _log = log;
+        Log = log;
         var engine = typeof(StartupStages).Assembly;
         var engineName = engine.GetName().Name ?? "";
         var found = new List<StartupHook>();
@@ -59,7 +58,8 @@ public sealed class StartupStages
 
     /// <summary>
     /// Discovers the start-up methods of a program: its entry assembly and every assembly beside it that is part of
-    /// its build and built on the engine, as a player's build ships them. Assemblies with start-up methods are loaded
+    /// its build and built on the engine, as a player's build ships them (the runtime's own assemblies, which a
+    /// self-contained build carries beside them, are left unopened). Assemblies with start-up methods are loaded
     /// here, so a module whose code nothing has touched (or even referenced in code) still registers itself; files
     /// that are not part of the build (not listed among the program's dependencies) are left alone.
     /// </summary>
@@ -76,10 +76,11 @@ public sealed class StartupStages
         var folder = Path.GetDirectoryName(entry.Location);
         if (!string.IsNullOrEmpty(folder))
         {
+            var runtimeFiles = RuntimePackFiles.Read(Path.ChangeExtension(entry.Location, ".deps.json"));
             foreach (var file in Directory.EnumerateFiles(folder, "*.dll"))
             {
                 var name = Path.GetFileNameWithoutExtension(file);
-                if (found.ContainsKey(name) || (build is not null && !build.Contains(Path.GetFullPath(file))))
+                if (found.ContainsKey(name) || runtimeFiles.Contains(Path.GetFileName(file)) || (build is not null && !build.Contains(Path.GetFullPath(file))))
                 {
                     continue;
                 }
@@ -139,6 +140,12 @@ public sealed class StartupStages
         return hooks;
     }
 
+    /// <summary>
+    /// Gets or sets the log a failing start-up method is reported to: the one given at discovery until changed (a
+    /// program finds its methods before its runtime's log exists).
+    /// </summary>
+    public Log Log { get; set; }
+
     /// <summary>Gets whether <paramref name="stage"/> has been fired.</summary>
     public bool HasFired(StartupStage stage) => stage >= 0 && (int)stage < _fired.Length && _fired[(int)stage];
 
@@ -166,7 +173,7 @@ public sealed class StartupStages
                 }
                 catch (TargetInvocationException ex)
                 {
-                    _log.Exception(ex.InnerException ?? ex);
+                    Log.Exception(ex.InnerException ?? ex);
                 }
             }
         }
