@@ -3,6 +3,7 @@ using Engine.Desktop;
 using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.Paths;
 using Engine.Runtime;
 using Engine.Timing;
 using Engine.UI.Rendering;
@@ -43,6 +44,9 @@ internal sealed class ProgramStart : IDisposable
         _settingsCheck = settingsCheck;
     }
 
+    /// <summary>The file in the cache folder that keeps the start-up hooks found at the last start.</summary>
+    public const string HookCacheFile = "startup-hooks.txt";
+
     /// <summary>Gets the runtime.</summary>
     public EngineRuntime Runtime { get; }
 
@@ -59,12 +63,15 @@ internal sealed class ProgramStart : IDisposable
     /// <returns>The started program, or null when the window could not open (the log says why).</returns>
     public static ProgramStart? Begin(LaunchOptions options)
     {
-        StartupJitProfile.Start(options);
+        var cacheFolder = AppPaths.ForDesktop(new EngineOptions().Application.Identifier, options.DataDirectory).TemporaryCachePath;
+        StartupJitProfile.Start(cacheFolder, options.Headless);
 
-        // Finding the start-up hooks reads assembly files for a good 25 ms; it starts first, with a log of its own
-        // that is copied into the runtime's once both exist.
+        // The start-up hooks are found first, with a log of their own that is copied into the runtime's once both
+        // exist: a start whose assemblies changed reads their metadata for a good 25 ms, the others take the last
+        // start's list.
         var discoveryLog = new MemoryLogSink();
-        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, LogInto(discoveryLog)));
+        var hookCache = Path.Combine(cacheFolder, HookCacheFile);
+        var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, LogInto(discoveryLog), hookCache));
 
         // Workers prime SQLite and the JSON readers from the very start, check the display, open the save, find the
         // start-up hooks and read what the analytics services need while the window opens. The settings and

@@ -1,6 +1,4 @@
 using System.Runtime;
-using Engine.Paths;
-using Engine.Runtime;
 
 namespace App;
 
@@ -23,18 +21,19 @@ internal static class StartupJitProfile
     public const string WindowFile = "startup-window.jitprofile";
 
     /// <summary>Starts replaying the last profile and recording the next one; call it first, before the start's work.</summary>
-    public static void Start(LaunchOptions options)
+    /// <param name="folder">The cache folder the profile is kept in.</param>
+    /// <param name="headless">Whether the start runs without a window.</param>
+    public static void Start(string folder, bool headless)
     {
         try
         {
-            var folder = AppPaths.ForDesktop(new EngineOptions().Application.Identifier, options.DataDirectory).TemporaryCachePath;
             if (!Directory.Exists(folder))
             {
                 return;
             }
 
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(options.Headless ? HeadlessFile : WindowFile);
+            ProfileOptimization.StartProfile(headless ? HeadlessFile : WindowFile);
         }
         catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException)
         {

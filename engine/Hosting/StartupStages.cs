@@ -21,16 +21,14 @@ public sealed class StartupStages
     /// type and method, which cost tens of milliseconds of start-up; an assembly without a file is searched by reflection.
     /// </remarks>
     public StartupStages(IEnumerable<Assembly> assemblies, Log log)
+        : this(Find(assemblies), log)
+    {
+    }
+
+    private StartupStages(List<StartupHook> found, Log log)
     {
         Log = log;
-        var engine = typeof(StartupStages).Assembly;
-        var engineName = engine.GetName().Name ?? "";
-        var found = new List<StartupHook>();
-        foreach (var assembly in assemblies.Distinct())
-        {
-            found.AddRange(StartupHookScanner.Resolve(assembly, engineName) ?? Reflect(assembly, engine, engineName));
-        }
-
+        Hooks = found;
         found.RemoveAll(h => h.Method is null || h.Stage < StartupStage.SubsystemRegistration || h.Stage > StartupStage.AfterSceneLoad);
         found.Sort(static (a, b) =>
         {
@@ -56,6 +54,22 @@ public sealed class StartupStages
         }
     }
 
+    // Every hook found, valid or not, in firing order: what a cache of the discovery keeps.
+    internal IReadOnlyList<StartupHook> Hooks { get; }
+
+    private static List<StartupHook> Find(IEnumerable<Assembly> assemblies)
+    {
+        var engine = typeof(StartupStages).Assembly;
+        var engineName = engine.GetName().Name ?? "";
+        var found = new List<StartupHook>();
+        foreach (var assembly in assemblies.Distinct())
+        {
+            found.AddRange(StartupHookScanner.Resolve(assembly, engineName) ?? Reflect(assembly, engine, engineName));
+        }
+
+        return found;
+    }
+
     /// <summary>
     /// Discovers the start-up methods of a program: its entry assembly and every assembly beside it that is part of
     /// its build and built on the engine, as a player's build ships them (the runtime's own assemblies, which a
@@ -63,7 +77,32 @@ public sealed class StartupStages
     /// here, so a module whose code nothing has touched (or even referenced in code) still registers itself; files
     /// that are not part of the build (not listed among the program's dependencies) are left alone.
     /// </summary>
-    public static StartupStages ForProgram(Assembly entry, Log log)
+    /// <param name="entry">The program's entry assembly.</param>
+    /// <param name="log">Receives what could not be loaded and methods that cannot be start-up methods.</param>
+    /// <param name="cacheFile">
+    /// A file in which the result is kept for the next start, or null. While no assembly file beside the program has
+    /// changed (name, size, time written) and every kept method still carries its mark, the next start takes the
+    /// methods from it instead of reading the assemblies' metadata again.
+    /// </param>
+    public static StartupStages ForProgram(Assembly entry, Log log, string? cacheFile = null)
+    {
+        var folder = Path.GetDirectoryName(entry.Location);
+        var stamp = cacheFile is null || string.IsNullOrEmpty(folder) ? null : StartupHookCache.Stamp(folder);
+        if (stamp is not null && StartupHookCache.Read(cacheFile!, stamp, entry) is { } kept)
+        {
+            return new StartupStages(kept, log);
+        }
+
+        var stages = Discover(entry, log, folder);
+        if (stamp is not null)
+        {
+            StartupHookCache.Write(cacheFile!, stamp, stages.Hooks, log);
+        }
+
+        return stages;
+    }
+
+    private static StartupStages Discover(Assembly entry, Log log, string? folder)
     {
         var engine = typeof(StartupStages).Assembly;
         var engineName = engine.GetName().Name ?? "";
@@ -73,7 +112,6 @@ public sealed class StartupStages
             [entry.GetName().Name ?? ""] = entry,
         };
         var build = TrustedAssemblyFiles();
-        var folder = Path.GetDirectoryName(entry.Location);
         if (!string.IsNullOrEmpty(folder))
         {
             var runtimeFiles = RuntimePackFiles.Read(Path.ChangeExtension(entry.Location, ".deps.json"));
