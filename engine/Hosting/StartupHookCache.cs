@@ -10,9 +10,9 @@ namespace Engine.Hosting;
 /// without reading any assembly's metadata (25-40 ms on a worker that the main thread waited for).
 /// </summary>
 /// <remarks>
-/// The file holds the stamp of the program's folder (name, size and time written of each assembly and dependency
-/// list) and, per method, its assembly, metadata token and stage. A kept method is used only if it still carries its
-/// mark with the same stage; anything that does not match makes the caller discover the methods again.
+/// The file holds the stamp of the program's folder (names and times written of its assemblies and dependency lists)
+/// and, per method, its assembly, metadata token and stage. A kept method is used only if it still carries its mark;
+/// anything that does not match makes the caller discover the methods again.
 /// </remarks>
 internal static class StartupHookCache
 {
@@ -20,29 +20,46 @@ internal static class StartupHookCache
     private const string FileLine = "file";
     private const string HookLine = "hook";
 
-    /// <summary>Gets the stamp of the assembly files and dependency lists in <paramref name="folder"/>, or null when it cannot be read.</summary>
+    /// <summary>
+    /// Gets the stamp of the assembly files and dependency lists in <paramref name="folder"/> (a hash of their names
+    /// and times written: a build writes every file it changes), or null when the folder cannot be read.
+    /// </summary>
+    /// <remarks>Names and times only, without the formatting of a line per file: a start runs this cold, where each
+    /// first use of a library path costs milliseconds.</remarks>
     public static string? Stamp(string folder)
     {
         try
         {
-            var files = new DirectoryInfo(folder).EnumerateFiles()
-                .Where(f => f.Name.EndsWith(".dll", StringComparison.Ordinal) || f.Name.EndsWith(".deps.json", StringComparison.Ordinal))
-                .OrderBy(f => f.Name, StringComparer.Ordinal);
-            var stamp = new StringBuilder();
+            var files = Directory.GetFiles(folder);
+            Array.Sort(files, StringComparer.Ordinal);
+            var hash = 14695981039346656037UL;
+            var count = 0;
             foreach (var file in files)
             {
-                stamp.Append(FileLine).Append('\t').Append(file.Name)
-                    .Append('\t').Append(file.Length.ToString(CultureInfo.InvariantCulture))
-                    .Append('\t').Append(file.LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture)).Append('\n');
+                if (!file.EndsWith(".dll", StringComparison.Ordinal) && !file.EndsWith(".deps.json", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                count++;
+                foreach (var c in Path.GetFileName(file.AsSpan()))
+                {
+                    hash = Mix(hash, c);
+                }
+
+                hash = Mix(hash, (ulong)File.GetLastWriteTimeUtc(file).Ticks);
             }
 
-            return stamp.ToString();
+            return FileLine + "\t" + count.ToString(CultureInfo.InvariantCulture) + "\t" + hash.ToString("x16", CultureInfo.InvariantCulture) + "\n";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    // FNV-1a over 64-bit values: not a defence against anyone, only a fingerprint of what a build wrote.
+    private static ulong Mix(ulong hash, ulong value) => (hash ^ value) * 1099511628211UL;
 
     /// <summary>Reads the kept methods when <paramref name="cacheFile"/> was written for <paramref name="stamp"/> and they all still hold.</summary>
     /// <returns>The methods, resolved; null when there is no usable cache.</returns>
@@ -88,7 +105,7 @@ internal static class StartupHookCache
             if (parts.Length != 4 || parts[0] != HookLine
                 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var token)
                 || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out var stage)
-                || Resolve(parts[1], token, (StartupStage)stage, assemblies) is not { } method)
+                || Resolve(parts[1], token, assemblies) is not { } method)
             {
                 return null;
             }
@@ -123,7 +140,7 @@ internal static class StartupHookCache
         }
     }
 
-    private static MethodBase? Resolve(string assemblyName, int token, StartupStage stage, Dictionary<string, Assembly?> assemblies)
+    private static MethodBase? Resolve(string assemblyName, int token, Dictionary<string, Assembly?> assemblies)
     {
         if (!assemblies.TryGetValue(assemblyName, out var assembly))
         {
@@ -142,7 +159,9 @@ internal static class StartupHookCache
         try
         {
             var method = assembly?.ManifestModule.ResolveMethod(token);
-            return method?.GetCustomAttribute<RunAtStartupAttribute>(inherit: false)?.Stage == stage ? method : null;
+            // Only whether the mark is still there: reading it would instantiate it through reflection, cold at start.
+            // The stage cannot have changed without the assembly file (and so the stamp) changing.
+            return method is not null && method.IsDefined(typeof(RunAtStartupAttribute), inherit: false) ? method : null;
         }
         catch (ArgumentException)
         {

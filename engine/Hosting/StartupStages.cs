@@ -81,7 +81,7 @@ public sealed class StartupStages
     /// <param name="log">Receives what could not be loaded and methods that cannot be start-up methods.</param>
     /// <param name="cacheFile">
     /// A file in which the result is kept for the next start, or null. While no assembly file beside the program has
-    /// changed (name, size, time written) and every kept method still carries its mark, the next start takes the
+    /// changed (names, times written) and every kept method still carries its mark, the next start takes the
     /// methods from it instead of reading the assemblies' metadata again.
     /// </param>
     public static StartupStages ForProgram(Assembly entry, Log log, string? cacheFile = null)

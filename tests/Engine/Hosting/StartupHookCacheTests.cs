@@ -33,7 +33,6 @@ public sealed class StartupHookCacheTests
         { "another stamp", $"start-up methods 1\nfile\tA.dll\t10\t21\nfile\tB.dll\t30\t40\nhook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
         { "a file more", $"start-up methods 1\n{Stamp}file\tC.dll\t1\t1\nhook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
         { "another format", $"start-up methods 2\n{Stamp}hook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
-        { "another stage", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{Marked.MetadataToken}\t3\n" },
         { "an unmarked method", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{Unmarked.MetadataToken}\t2\n" },
         { "no such method", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{0x06FFFFFF}\t2\n" },
         { "no such assembly", $"start-up methods 1\n{Stamp}hook\tNo.Such.Assembly\t{Marked.MetadataToken}\t2\n" },
