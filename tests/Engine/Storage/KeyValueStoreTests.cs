@@ -1,6 +1,6 @@
 using Engine.Logging;
 using Engine.Storage;
-using Microsoft.Data.Sqlite;
+using Engine.Storage.Sqlite;
 using Xunit;
 
 namespace Tests.Engine.Storage;
@@ -331,12 +331,9 @@ public sealed class KeyValueStoreTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+            using (var connection = SqliteDatabase.Open(path, SqliteOpenFlags.ReadWriteCreate, TimeSpan.Zero))
             {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                command.CommandText = sql;
-                command.ExecuteNonQuery();
+                connection.Execute(sql);
             }
 
             return File.ReadAllBytes(path);
