@@ -15,11 +15,16 @@ namespace Platform.Analytics;
 /// "{owner}:{step}: {message}" by <see cref="Run"/> and <see cref="Query"/>. The recorder's <c>events</c> table
 /// (with an integer <c>id</c> that grows) keeps about the newest <see cref="MaxEvents"/> rows when the recorder
 /// reports each insert through <see cref="Inserted"/>. A file that can only be read (a read-only data folder) is left
-/// untouched: one warning, and <see cref="Connection"/> gives null. Not thread-safe: the recorder serialises its calls.
+/// untouched: one warning, and <see cref="Connection"/> gives null. So is a sound file that cannot be opened for
+/// another reason (locked past the busy timeout, a log that cannot be made, a full disk): one error, and null.
+/// Not thread-safe: the recorder serialises its calls.
 /// </remarks>
 internal sealed class RecorderDatabase : IDisposable
 {
+    private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     // As long as a statement of the old client waited for another connection's lock before it failed.
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(30);
@@ -90,8 +95,9 @@ internal sealed class RecorderDatabase : IDisposable
             _log.Warning($"{_owner}: '{Path}' is read-only; {_whatIsLost}.", _logContext);
             return null;
         }
-        catch (SqliteFailure ex) when (File.Exists(Path))
+        catch (SqliteFailure ex) when (File.Exists(Path) && ex.ResultCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
+            // Only what says the content is not ours: a sound file that is locked, or whose log cannot be made, stays.
             return Replace(ex.Message);
         }
         catch (Exception ex) when (ex is SqliteFailure or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
