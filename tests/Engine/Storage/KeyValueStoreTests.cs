@@ -211,6 +211,27 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_temp.Path, "*.unreadable-*"));
     }
 
+    [Fact]
+    public void A_clean_close_leaves_the_store_file_alone_in_its_folder_also_after_a_warm_up_read_it()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("k", 1);
+        }
+
+        KeyValueStore.WarmUp(StorePath);
+        using (var store = Open())
+        {
+            store.SetInt("k", 2);
+            Assert.True(File.Exists(StorePath + "-wal"));
+        }
+
+        // A connection left open anywhere in the process would keep the write-ahead log and its index.
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(_temp.Path));
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("k"));
+    }
+
     public static TheoryData<string, byte[]> UnreadableFiles => new()
     {
         { "garbage bytes", Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray() },

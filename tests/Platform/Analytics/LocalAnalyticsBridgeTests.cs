@@ -103,6 +103,20 @@ public sealed class LocalAnalyticsBridgeTests : IDisposable
     }
 
     [Fact]
+    public void Disposing_closes_the_file_for_good()
+    {
+        var bridge = new LocalAnalyticsBridge(DbPath, _log);
+        bridge.AddEvent("one");
+        _ = bridge.GetAdvertisingId();
+        bridge.Dispose();
+
+        // Nothing of the recorder holds the file any more (the pool used to): the write-ahead log is folded in and gone.
+        Assert.Equal([DbPath], Directory.GetFileSystemEntries(Path.GetDirectoryName(DbPath)!));
+        using var reopened = new LocalAnalyticsBridge(DbPath, _log);
+        Assert.Equal(["one"], reopened.ReadEvents().Select(e => e.Json));
+    }
+
+    [Fact]
     public void A_database_that_cannot_be_opened_for_a_reason_other_than_its_content_is_left_where_it_is()
     {
         using (var first = new LocalAnalyticsBridge(DbPath, _log))
