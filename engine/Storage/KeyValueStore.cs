@@ -1,6 +1,5 @@
 using Engine.Logging;
-using System.Runtime.CompilerServices;
-using Microsoft.Data.Sqlite;
+using Engine.Storage.Sqlite;
 
 namespace Engine.Storage;
 
@@ -28,25 +27,21 @@ namespace Engine.Storage;
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
-    private static readonly object IntKind = (long)StoreValueKind.Int;
-    private static readonly object FloatKind = (long)StoreValueKind.Float;
-    private static readonly object StringKind = (long)StoreValueKind.String;
-
     private readonly Lock _lock = new();
     private readonly Log _log;
     private readonly Dictionary<string, StoreValue> _values;
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertType;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _checkpoint;
+    private readonly SqliteDatabase _connection;
+    private readonly SqliteStatement _upsert;
+    private readonly int _upsertKey;
+    private readonly int _upsertType;
+    private readonly int _upsertValue;
+    private readonly SqliteStatement _delete;
+    private readonly int _deleteKey;
+    private readonly SqliteStatement _deleteAll;
+    private readonly SqliteStatement _checkpoint;
     private bool _disposed;
 
-    private KeyValueStore(string filePath, bool persistent, bool readOnly, SqliteConnection connection, Dictionary<string, StoreValue> values, Log log)
+    private KeyValueStore(string filePath, bool persistent, bool readOnly, SqliteDatabase connection, Dictionary<string, StoreValue> values, Log log)
     {
         FilePath = filePath;
         IsPersistent = persistent;
@@ -55,14 +50,16 @@ public sealed class KeyValueStore : IDisposable
         _values = values;
         _log = log;
 
-        _upsert = Prepare(
-            "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
-            out _upsertKey,
-            out _upsertType,
-            out _upsertValue);
-        _delete = Prepare("DELETE FROM kv WHERE key = $key", out _deleteKey);
-        _deleteAll = Prepare("DELETE FROM kv");
-        _checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+        // Bound by type at each write: the STRICT ANY column keeps each value in the storage class it was given.
+        _upsert = connection.Prepare(
+            "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        _upsertKey = _upsert.ParameterIndex("$key");
+        _upsertType = _upsert.ParameterIndex("$type");
+        _upsertValue = _upsert.ParameterIndex("$value");
+        _delete = connection.Prepare("DELETE FROM kv WHERE key = $key");
+        _deleteKey = _delete.ParameterIndex("$key");
+        _deleteAll = connection.Prepare("DELETE FROM kv");
+        _checkpoint = connection.Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
     }
 
     /// <summary>
@@ -85,36 +82,20 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>
     /// Loads the SQLite engine and prepares its code paths on an in-memory database, so that the first real open
-    /// is quick. Safe to call from any thread, any number of times; failures are ignored (the real open reports them).
+    /// is quick: what every open needs (the native library, a connection, the schema, the load statement) and no more.
+    /// Safe to call from any thread, any number of times; failures are ignored (the real open reports them).
     /// </summary>
     public static void WarmUp()
     {
-        // The native library's loading (the connection type's initialiser) and the connection-string parser's first
-        // use are each a good part of the warm-up and do not wait for each other: side by side they overlap.
-        var native = Task.Run(static () =>
-        {
-            try
-            {
-                RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
-            }
-            catch (TypeInitializationException)
-            {
-                // The real open reports it.
-            }
-        });
         try
         {
             using var connection = StoreFile.OpenInMemory();
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT 1";
-            command.ExecuteScalar();
+            StoreFile.Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
         }
         catch (Exception)
         {
             // The real open logs whatever is wrong with the engine.
         }
-
-        native.Wait();
     }
 
     /// <summary>
@@ -261,7 +242,7 @@ public sealed class KeyValueStore : IDisposable
                 return;
             }
 
-            _deleteKey.Value = key;
+            _delete.Bind(_deleteKey, key);
             if (TryExecute(_delete, $"delete key '{key}'"))
             {
                 _values.Remove(key);
@@ -298,17 +279,19 @@ public sealed class KeyValueStore : IDisposable
 
             try
             {
-                using var reader = _checkpoint.ExecuteReader();
-
                 // The checkpoint answers (busy, log frames, frames copied); busy means another connection held it off.
-                if (reader.Read() && reader.GetInt64(0) != 0)
+                if (_checkpoint.Step() && _checkpoint.GetInt64(0) != 0)
                 {
                     _log.Warning($"Store file '{FilePath}' could not be fully flushed because another connection is using it.");
                 }
             }
-            catch (SqliteException ex)
+            catch (SqliteFailure ex)
             {
                 _log.Error($"Could not flush store file '{FilePath}': {ex.Message}");
+            }
+            finally
+            {
+                _checkpoint.Reset();
             }
         }
     }
@@ -362,13 +345,24 @@ public sealed class KeyValueStore : IDisposable
                 return;
             }
 
-            _upsertKey.Value = key;
-            (_upsertType.Value, _upsertValue.Value) = value.Kind switch
+            _upsert.Bind(_upsertKey, key);
+            _upsert.Bind(_upsertType, (long)value.Kind);
+            switch (value.Kind)
             {
-                StoreValueKind.Int => (IntKind, (object)value.IntValue),
-                StoreValueKind.Float => (FloatKind, float.IsNaN(value.FloatValue) ? DBNull.Value : (double)value.FloatValue),
-                _ => (StringKind, value.Text!),
-            };
+                case StoreValueKind.Int:
+                    _upsert.Bind(_upsertValue, value.IntValue);
+                    break;
+                case StoreValueKind.Float when float.IsNaN(value.FloatValue):
+                    // SQLite would store NaN as NULL anyway; saying so keeps the NaN's reading in one place (the load).
+                    _upsert.BindNull(_upsertValue);
+                    break;
+                case StoreValueKind.Float:
+                    _upsert.Bind(_upsertValue, (double)value.FloatValue);
+                    break;
+                default:
+                    _upsert.Bind(_upsertValue, value.Text!);
+                    break;
+            }
 
             if (TryExecute(_upsert, $"save key '{key}'"))
             {
@@ -391,14 +385,14 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private bool TryExecute(SqliteCommand command, string what)
+    private bool TryExecute(SqliteStatement statement, string what)
     {
         try
         {
-            command.ExecuteNonQuery();
+            statement.Execute();
             return true;
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             _log.Error($"Could not {what} in store file '{FilePath}': {ex.Message}");
             return false;
@@ -425,35 +419,5 @@ public sealed class KeyValueStore : IDisposable
 
         _log.Error($"KeyValueStore.{operation} was called after the store '{FilePath}' was closed; it was ignored.");
         return false;
-    }
-
-    private SqliteCommand Prepare(string sql, out SqliteParameter key, out SqliteParameter type, out SqliteParameter value)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        key = command.Parameters.Add("$key", SqliteType.Text);
-        type = command.Parameters.Add("$type", SqliteType.Integer);
-
-        // No declared type: each bind takes the type of the value given, which the STRICT ANY column keeps as is.
-        value = command.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        command.Prepare();
-        return command;
-    }
-
-    private SqliteCommand Prepare(string sql, out SqliteParameter key)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        key = command.Parameters.Add("$key", SqliteType.Text);
-        command.Prepare();
-        return command;
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
-using Microsoft.Data.Sqlite;
+using Engine.Storage.Sqlite;
 
 namespace Engine.Storage;
 
@@ -15,7 +15,10 @@ internal static class StoreFile
 
     public const int SchemaVersion = 1;
 
-    public const string MemoryPath = ":memory:";
+    public const string MemoryPath = SqliteDatabase.MemoryPath;
+
+    // Busy retries block the caller; another process holding the file is a fault, not a wait.
+    private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(2);
 
     // A schema that does not fit ours surfaces as a plain SQL error while loading.
     private const int SqliteError = 1;
@@ -32,7 +35,7 @@ internal static class StoreFile
     /// Never throws for file problems: they are logged.
     /// </summary>
     /// <returns>The open connection, whether it is backed by the file, and whether the file or its folder is read-only.</returns>
-    public static (SqliteConnection Connection, bool Persistent, bool ReadOnly) Open(string path, Log log, Dictionary<string, StoreValue> values)
+    public static (SqliteDatabase Connection, bool Persistent, bool ReadOnly) Open(string path, Log log, Dictionary<string, StoreValue> values)
     {
         try
         {
@@ -88,7 +91,7 @@ internal static class StoreFile
     /// Loads what a store that cannot be written holds, then serves it from memory: the player keeps the save, and
     /// this session's changes last until the game quits. One warning says so.
     /// </summary>
-    private static (SqliteConnection Connection, bool Persistent, bool ReadOnly) OpenReadOnly(
+    private static (SqliteDatabase Connection, bool Persistent, bool ReadOnly) OpenReadOnly(
         string path, Log log, Dictionary<string, StoreValue> values, string reason)
     {
         values.Clear();
@@ -112,7 +115,7 @@ internal static class StoreFile
                 CultureInfo.InvariantCulture,
                 $"Store file '{path}' is read-only ({reason}); the save was loaded ({values.Count} values{(skipped > 0 ? $", {skipped} unreadable" : "")}), and this session's changes last only until the game quits."));
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             values.Clear();
             log.Error($"Store file '{path}' is read-only ({reason}) and could not be read either ({ex.Message}); saved values last only until the game quits.");
@@ -124,21 +127,30 @@ internal static class StoreFile
     /// <returns>The number of entries skipped, or -1 when SQLite cannot open the file this way.</returns>
     private static int LoadReadOnly(string path, Dictionary<string, StoreValue> values, bool immutable)
     {
-        using var connection = new SqliteConnection(immutable ? ImmutableConnectionString(path) : ConnectionString(path, readOnly: true));
+        SqliteDatabase? connection = null;
         try
         {
-            connection.Open();
-            if (ScalarInt(connection, "PRAGMA application_id") != ApplicationId)
+            connection = immutable ? OpenImmutable(path) : OpenFile(path, readOnly: true);
+            if (connection.ScalarInt64("PRAGMA application_id") != ApplicationId)
             {
-                throw new SqliteException("it is not a store of ours", SqliteError);
+                throw new SqliteFailure("it is not a store of ours", SqliteError);
             }
         }
-        catch (SqliteException ex) when (!immutable && (ex.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteReadOnly)
+        catch (SqliteFailure ex) when (!immutable && ex.ResultCode is SqliteCantOpen or SqliteReadOnly)
         {
+            connection?.Dispose();
             return -1;
         }
+        catch
+        {
+            connection?.Dispose();
+            throw;
+        }
 
-        return Load(connection, values);
+        using (connection)
+        {
+            return Load(connection, values);
+        }
     }
 
     // Asked only after an open failed, to tell a read-only folder from a locked or damaged file.
@@ -176,24 +188,30 @@ internal static class StoreFile
         }
 
         // The same read-only look the real open's probe takes, which neither checkpoints nor deletes the files beside it.
-        using var connection = new SqliteConnection(ConnectionString(path, readOnly: true));
-        connection.Open();
-        if (ScalarInt(connection, "PRAGMA application_id") == ApplicationId)
+        using var connection = OpenFile(path, readOnly: true);
+        if (connection.ScalarInt64("PRAGMA application_id") == ApplicationId)
         {
             Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
         }
     }
 
-    public static SqliteConnection OpenInMemory()
+    public static SqliteDatabase OpenInMemory()
     {
-        var connection = new SqliteConnection(ConnectionString(MemoryPath, readOnly: false));
-        connection.Open();
-        CreateSchema(connection);
-        return connection;
+        var connection = SqliteDatabase.OpenInMemory();
+        try
+        {
+            CreateSchema(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static StoreOpenOutcome TryOpen(
-        string path, Log log, Dictionary<string, StoreValue> values, out SqliteConnection? connection, out string reason)
+        string path, Log log, Dictionary<string, StoreValue> values, out SqliteDatabase? connection, out string reason)
     {
         connection = null;
 
@@ -215,17 +233,16 @@ internal static class StoreFile
             }
         }
 
-        connection = new SqliteConnection(ConnectionString(path, readOnly: false));
         try
         {
-            connection.Open();
+            connection = OpenFile(path, readOnly: false);
             if (fresh)
             {
                 // Before switching to write-ahead logging, so the marker sits in the main file from the start.
                 CreateSchema(connection);
             }
 
-            var journalMode = ScalarText(connection, "PRAGMA journal_mode = WAL");
+            var journalMode = connection.ScalarText("PRAGMA journal_mode = WAL");
             if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))
             {
                 log.Warning($"Store file '{path}' could not switch to write-ahead logging (journal mode is '{journalMode}'); writes are still committed one by one.");
@@ -233,12 +250,12 @@ internal static class StoreFile
 
             // With write-ahead logging, NORMAL commits each write to the log file before returning, so a killed
             // process loses nothing; only a power cut can take back the last few commits.
-            Execute(connection, "PRAGMA synchronous = NORMAL");
+            connection.Execute("PRAGMA synchronous = NORMAL");
 
             // SQLite quietly opens a file it may not write for reading only; the first save would then fail.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            if (connection.IsReadOnly())
             {
-                throw new SqliteException("the file is write-protected", SqliteReadOnly);
+                throw new SqliteFailure("the file is write-protected", SqliteReadOnly);
             }
 
             var skipped = Load(connection, values);
@@ -250,7 +267,7 @@ internal static class StoreFile
             reason = string.Empty;
             return StoreOpenOutcome.Opened;
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             reason = ex.Message;
             values.Clear();
@@ -316,11 +333,11 @@ internal static class StoreFile
         {
             return ProbeWith(path, readOnly: true, out fresh, out reason);
         }
-        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+        catch (SqliteFailure ex) when (ex.ResultCode == SqliteReadOnly)
         {
             // A journal left by a crash must be rolled back before the file can be read, which takes a writer.
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             reason = ex.Message;
             return Classify(ex);
@@ -330,7 +347,7 @@ internal static class StoreFile
         {
             return ProbeWith(path, readOnly: false, out fresh, out reason);
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             reason = ex.Message;
             return Classify(ex);
@@ -339,11 +356,10 @@ internal static class StoreFile
 
     private static StoreOpenOutcome ProbeWith(string path, bool readOnly, out bool fresh, out string reason)
     {
-        using var connection = new SqliteConnection(ConnectionString(path, readOnly));
-        connection.Open();
-        var applicationId = ScalarInt(connection, "PRAGMA application_id");
-        var objectCount = ScalarInt(connection, "SELECT count(*) FROM sqlite_schema");
-        var storeColumns = ScalarInt(connection, "SELECT count(*) FROM pragma_table_info('kv') WHERE name IN ('key', 'type', 'value')");
+        using var connection = OpenFile(path, readOnly);
+        var applicationId = connection.ScalarInt64("PRAGMA application_id");
+        var objectCount = connection.ScalarInt64("SELECT count(*) FROM sqlite_schema");
+        var storeColumns = connection.ScalarInt64("SELECT count(*) FROM pragma_table_info('kv') WHERE name IN ('key', 'type', 'value')");
 
         // No objects and no marker: a new file, or one whose creation was cut short before the schema committed.
         fresh = objectCount == 0 && applicationId == 0;
@@ -368,41 +384,60 @@ internal static class StoreFile
         return StoreOpenOutcome.Opened;
     }
 
-    private static StoreOpenOutcome Classify(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
+    private static StoreOpenOutcome Classify(SqliteFailure ex) => ex.ResultCode switch
     {
         SqliteError or SqliteCorrupt or SqliteNotADatabase => StoreOpenOutcome.NotOurs,
         SqliteReadOnly => StoreOpenOutcome.ReadOnly,
         _ => StoreOpenOutcome.Unreachable,
     };
 
-    private static StoreOpenOutcome Close(ref SqliteConnection? connection, StoreOpenOutcome outcome)
+    private static StoreOpenOutcome Close(ref SqliteDatabase? connection, StoreOpenOutcome outcome)
     {
         connection?.Dispose();
         connection = null;
         return outcome;
     }
 
-    private static void CreateSchema(SqliteConnection connection)
+    private static void CreateSchema(SqliteDatabase connection)
     {
-        using var transaction = connection.BeginTransaction();
-        Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID");
-
-        // PRAGMA takes no parameters; these are our own constants, never outside input.
-        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA application_id = {ApplicationId}"));
-        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {SchemaVersion}"));
-        transaction.Commit();
+        connection.Execute("BEGIN IMMEDIATE");
+        try
+        {
+            // PRAGMA takes no parameters; these are our own constants, never outside input.
+            connection.Execute(string.Create(
+                CultureInfo.InvariantCulture,
+                $"CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID; PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}"));
+            connection.Execute("COMMIT");
+        }
+        catch (SqliteFailure)
+        {
+            RollBack(connection);
+            throw;
+        }
     }
 
-    private static int Load(SqliteConnection connection, Dictionary<string, StoreValue> values)
+    private static void RollBack(SqliteDatabase connection)
+    {
+        try
+        {
+            connection.Execute("ROLLBACK");
+        }
+        catch (SqliteFailure)
+        {
+            // SQLite may have rolled back on its own already; the first failure is the one to report.
+        }
+    }
+
+    /// <summary>Reads every row into <paramref name="values"/>.</summary>
+    /// <returns>The number of rows whose value does not match their type, which were left out.</returns>
+    public static int Load(SqliteDatabase connection, Dictionary<string, StoreValue> values)
     {
         var skipped = 0;
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, type, value, typeof(value) FROM kv";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        using var reader = connection.Prepare("SELECT key, type, value, typeof(value) FROM kv");
+        while (reader.Step())
         {
-            var key = reader.GetString(0);
-            if (TryRead((StoreValueKind)reader.GetInt64(1), reader, reader.GetString(3), out var value))
+            var key = reader.GetText(0);
+            if (TryRead((StoreValueKind)reader.GetInt64(1), reader, reader.GetText(3), out var value))
             {
                 values[key] = value;
             }
@@ -415,7 +450,7 @@ internal static class StoreFile
         return skipped;
     }
 
-    private static bool TryRead(StoreValueKind kind, SqliteDataReader reader, string storage, out StoreValue value)
+    private static bool TryRead(StoreValueKind kind, SqliteStatement reader, string storage, out StoreValue value)
     {
         switch (kind, storage)
         {
@@ -431,7 +466,7 @@ internal static class StoreFile
                 value = StoreValue.FromFloat(float.NaN);
                 return true;
             case (StoreValueKind.String, "text"):
-                value = StoreValue.FromString(reader.GetString(2));
+                value = StoreValue.FromString(reader.GetText(2));
                 return true;
             default:
                 value = default;
@@ -493,43 +528,9 @@ internal static class StoreFile
         return false;
     }
 
-    private static string ConnectionString(string path, bool readOnly) => new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+    private static SqliteDatabase OpenFile(string path, bool readOnly) =>
+        SqliteDatabase.Open(path, readOnly ? SqliteOpenFlags.ReadOnly : SqliteOpenFlags.ReadWriteCreate, BusyTimeout);
 
-        // Pooling would keep the file open after Dispose, which blocks moving it aside and reopening it.
-        Pooling = false,
-
-        // Busy retries block the caller; another process holding the file is a fault, not a wait.
-        DefaultTimeout = 2,
-    }.ToString();
-
-    private static string ImmutableConnectionString(string path) => new SqliteConnectionStringBuilder
-    {
-        DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
-        Mode = SqliteOpenMode.ReadOnly,
-        Pooling = false,
-    }.ToString();
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static int ScalarInt(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    }
-
-    private static string? ScalarText(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar() as string;
-    }
+    private static SqliteDatabase OpenImmutable(string path) =>
+        SqliteDatabase.Open(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenFlags.ReadOnly | SqliteOpenFlags.Uri, BusyTimeout);
 }

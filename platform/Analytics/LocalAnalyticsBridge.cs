@@ -1,5 +1,5 @@
 using Engine.Logging;
-using Microsoft.Data.Sqlite;
+using Engine.Storage.Sqlite;
 
 namespace Platform.Analytics;
 
@@ -81,10 +81,13 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
 
             return _db.Query(GetAdvertisingIdMethod, string.Empty, connection =>
             {
-                using var read = connection.CreateCommand();
-                read.CommandText = "SELECT value FROM facts WHERE key = $key";
-                read.Parameters.AddWithValue("$key", AdvertisingIdKey);
-                var stored = read.ExecuteScalar() as string;
+                string? stored;
+                using (var read = connection.Prepare("SELECT value FROM facts WHERE key = $key"))
+                {
+                    read.Bind("$key", AdvertisingIdKey);
+                    stored = read.Step() ? read.GetText(0) : null;
+                }
+
                 if (string.IsNullOrEmpty(stored))
                 {
                     stored = Guid.NewGuid().ToString("D");
@@ -119,22 +122,20 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
         {
             return _db.Query<IReadOnlyList<BridgeEvent>>("ReadEvents", [], connection =>
             {
-                using var read = connection.CreateCommand();
-                read.CommandText = method is null
+                using var read = connection.Prepare(method is null
                     ? "SELECT * FROM (SELECT id, method, json FROM events WHERE id > $after ORDER BY id DESC LIMIT $newest) ORDER BY id"
-                    : "SELECT * FROM (SELECT id, method, json FROM events WHERE id > $after AND method = $method ORDER BY id DESC LIMIT $newest) ORDER BY id";
-                read.Parameters.AddWithValue("$after", afterId);
-                read.Parameters.AddWithValue("$newest", Math.Max(0, newest));
+                    : "SELECT * FROM (SELECT id, method, json FROM events WHERE id > $after AND method = $method ORDER BY id DESC LIMIT $newest) ORDER BY id");
+                read.Bind("$after", afterId);
+                read.Bind("$newest", Math.Max(0, newest));
                 if (method is not null)
                 {
-                    read.Parameters.AddWithValue("$method", method);
+                    read.Bind("$method", method);
                 }
 
                 var events = new List<BridgeEvent>();
-                using var reader = read.ExecuteReader();
-                while (reader.Read())
+                while (read.Step())
                 {
-                    events.Add(new BridgeEvent(reader.GetInt64(0), reader.GetString(1), reader.GetString(2)));
+                    events.Add(new BridgeEvent(read.GetInt64(0), read.GetText(1), read.GetText(2)));
                 }
 
                 return events;
@@ -147,12 +148,7 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     {
         lock (_lock)
         {
-            _db.Run("ClearEvents", static connection =>
-            {
-                using var delete = connection.CreateCommand();
-                delete.CommandText = "DELETE FROM events";
-                delete.ExecuteNonQuery();
-            });
+            _db.Run("ClearEvents", static connection => connection.Execute("DELETE FROM events"));
         }
     }
 
@@ -168,13 +164,12 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
     /// <inheritdoc />
     public override string ToString() => $"LocalAnalyticsBridge '{_db.Path}'";
 
-    private static void WriteFact(SqliteConnection connection, string key, string value)
+    private static void WriteFact(SqliteDatabase connection, string key, string value)
     {
-        using var write = connection.CreateCommand();
-        write.CommandText = "INSERT INTO facts (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-        write.Parameters.AddWithValue("$key", key);
-        write.Parameters.AddWithValue("$value", value);
-        write.ExecuteNonQuery();
+        using var write = connection.Prepare("INSERT INTO facts (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+        write.Bind("$key", key);
+        write.Bind("$value", value);
+        write.Execute();
     }
 
     private void Record(string method, string json)
@@ -183,11 +178,13 @@ public sealed class LocalAnalyticsBridge : INativeAnalyticsBridge, IDisposable
         {
             _db.Run(method, connection =>
             {
-                using var insert = connection.CreateCommand();
-                insert.CommandText = "INSERT INTO events (method, json) VALUES ($method, $json)";
-                insert.Parameters.AddWithValue("$method", method);
-                insert.Parameters.AddWithValue("$json", json ?? string.Empty);
-                insert.ExecuteNonQuery();
+                using (var insert = connection.Prepare("INSERT INTO events (method, json) VALUES ($method, $json)"))
+                {
+                    insert.Bind("$method", method);
+                    insert.Bind("$json", json ?? string.Empty);
+                    insert.Execute();
+                }
+
                 _db.Inserted(connection);
             });
         }

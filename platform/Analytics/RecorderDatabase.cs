@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
-using Microsoft.Data.Sqlite;
+using Engine.Storage.Sqlite;
 
 namespace Platform.Analytics;
 
@@ -15,11 +15,20 @@ namespace Platform.Analytics;
 /// "{owner}:{step}: {message}" by <see cref="Run"/> and <see cref="Query"/>. The recorder's <c>events</c> table
 /// (with an integer <c>id</c> that grows) keeps about the newest <see cref="MaxEvents"/> rows when the recorder
 /// reports each insert through <see cref="Inserted"/>. A file that can only be read (a read-only data folder) is left
-/// untouched: one warning, and <see cref="Connection"/> gives null. Not thread-safe: the recorder serialises its calls.
+/// untouched: one warning, and <see cref="Connection"/> gives null. So is a sound file that cannot be opened for
+/// another reason (locked past the busy timeout, a log that cannot be made, a full disk): one error, and null.
+/// Not thread-safe: the recorder serialises its calls.
 /// </remarks>
 internal sealed class RecorderDatabase : IDisposable
 {
+    private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // As long as a statement of the old client waited for another connection's lock before it failed.
+    private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(30);
+
     private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly string _owner;
@@ -29,7 +38,7 @@ internal sealed class RecorderDatabase : IDisposable
     private readonly int _pruneEvery;
     private readonly string _whatIsLost;
     private int _insertsSincePrune;
-    private SqliteConnection? _connection;
+    private SqliteDatabase? _connection;
     private bool _openTried;
     private bool _disposed;
 
@@ -61,7 +70,7 @@ internal sealed class RecorderDatabase : IDisposable
     public int MaxEvents { get; }
 
     /// <summary>Gets the open connection, opening the file on the first call; null when the database is unusable or disposed.</summary>
-    public SqliteConnection? Connection()
+    public SqliteDatabase? Connection()
     {
         if (_connection is not null || _openTried || _disposed)
         {
@@ -80,17 +89,18 @@ internal sealed class RecorderDatabase : IDisposable
             _connection = OpenFile();
             return _connection;
         }
-        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+        catch (SqliteFailure ex) when (ex.ResultCode == SqliteReadOnly)
         {
             // A read-only data folder: the file is fine and must stay as it is.
             _log.Warning($"{_owner}: '{Path}' is read-only; {_whatIsLost}.", _logContext);
             return null;
         }
-        catch (SqliteException ex) when (File.Exists(Path))
+        catch (SqliteFailure ex) when (File.Exists(Path) && ex.ResultCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
+            // Only what says the content is not ours: a sound file that is locked, or whose log cannot be made, stays.
             return Replace(ex.Message);
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is SqliteFailure or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log.Error($"{_owner}: cannot open '{Path}' ({ex.Message}); {_whatIsLost}.", _logContext);
             return null;
@@ -99,7 +109,7 @@ internal sealed class RecorderDatabase : IDisposable
 
     /// <summary>Runs <paramref name="work"/> on the connection; does nothing when there is none, logs a failed statement.</summary>
     /// <returns>True when the work ran to its end.</returns>
-    public bool Run(string step, Action<SqliteConnection> work)
+    public bool Run(string step, Action<SqliteDatabase> work)
     {
         var connection = Connection();
         if (connection is null)
@@ -112,7 +122,7 @@ internal sealed class RecorderDatabase : IDisposable
             work(connection);
             return true;
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             _log.Error($"{_owner}:{step}: {ex.Message}", _logContext);
             return false;
@@ -120,14 +130,14 @@ internal sealed class RecorderDatabase : IDisposable
     }
 
     /// <summary>Reads with <paramref name="work"/>; <paramref name="fallback"/> when there is no connection or the statement failed (logged).</summary>
-    public T Query<T>(string step, T fallback, Func<SqliteConnection, T> work)
+    public T Query<T>(string step, T fallback, Func<SqliteDatabase, T> work)
     {
         var result = fallback;
         return Run(step, connection => result = work(connection)) ? result : fallback;
     }
 
     /// <summary>Counts a row added to the <c>events</c> table and now and then removes the oldest beyond <see cref="MaxEvents"/>.</summary>
-    public void Inserted(SqliteConnection connection)
+    public void Inserted(SqliteDatabase connection)
     {
         if (++_insertsSincePrune < _pruneEvery)
         {
@@ -135,56 +145,41 @@ internal sealed class RecorderDatabase : IDisposable
         }
 
         _insertsSincePrune = 0;
-        using var prune = connection.CreateCommand();
-        prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $keep";
-        prune.Parameters.AddWithValue("$keep", MaxEvents);
-        prune.ExecuteNonQuery();
+        using var prune = connection.Prepare("DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $keep");
+        prune.Bind("$keep", MaxEvents);
+        prune.Execute();
     }
 
     /// <summary>Closes the database; later calls find no connection.</summary>
     public void Dispose()
     {
         _disposed = true;
-        if (_connection is not null)
-        {
-            _connection.Dispose();
-            // Pooled handles would keep the file open after the recorder is gone.
-            SqliteConnection.ClearPool(_connection);
-            _connection = null;
-        }
+        _connection?.Dispose();
+        _connection = null;
     }
 
-    private SqliteConnection OpenFile()
+    private SqliteDatabase OpenFile()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-        }.ToString());
+        var connection = SqliteDatabase.Open(Path, SqliteOpenFlags.ReadWriteCreate, BusyTimeout);
         try
         {
-            connection.Open();
-
             // SQLite quietly opens a file it may not write for reading only; every insert would then fail.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            if (connection.IsReadOnly())
             {
-                throw new SqliteException("the file is write-protected", SqliteReadOnly);
+                throw new SqliteFailure("the file is write-protected", SqliteReadOnly);
             }
 
-            using var setup = connection.CreateCommand();
-            setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " + _schema;
-            setup.ExecuteNonQuery();
+            connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " + _schema);
             return connection;
         }
         catch
         {
             connection.Dispose();
-            SqliteConnection.ClearPool(connection);
             throw;
         }
     }
 
-    private SqliteConnection? Replace(string reason)
+    private SqliteDatabase? Replace(string reason)
     {
         string movedTo;
         try
@@ -216,7 +211,7 @@ internal sealed class RecorderDatabase : IDisposable
             _connection = OpenFile();
             return _connection;
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SqliteFailure or IOException or UnauthorizedAccessException)
         {
             _log.Error($"{_owner}: cannot create a fresh '{Path}' ({ex.Message}); {_whatIsLost}.", _logContext);
             return null;

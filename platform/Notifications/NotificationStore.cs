@@ -33,24 +33,22 @@ internal sealed class NotificationStore : IDisposable
 
     public List<NotificationChannel> ReadChannels() => _db.Query("ReadChannels", new List<NotificationChannel>(), connection =>
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id, name, description, importance, visibility, bypass_dnd, badge, lights, vibration, pattern FROM channels";
-        using var reader = command.ExecuteReader();
+        using var reader = connection.Prepare("SELECT id, name, description, importance, visibility, bypass_dnd, badge, lights, vibration, pattern FROM channels");
         var channels = new List<NotificationChannel>();
-        while (reader.Read())
+        while (reader.Step())
         {
             channels.Add(new NotificationChannel(
-                reader.GetString(0),
-                reader.GetString(1),
-                reader.GetString(2),
-                (NotificationImportance)reader.GetInt32(3),
-                (LockScreenVisibility)reader.GetInt32(4))
+                reader.GetText(0),
+                reader.GetText(1),
+                reader.GetText(2),
+                (NotificationImportance)reader.GetInt64(3),
+                (LockScreenVisibility)reader.GetInt64(4))
             {
-                CanBypassDnd = reader.GetInt32(5) != 0,
-                CanShowBadge = reader.GetInt32(6) != 0,
-                EnableLights = reader.GetInt32(7) != 0,
-                EnableVibration = reader.GetInt32(8) != 0,
-                VibrationPattern = reader.IsDBNull(9) ? null : ParsePattern(reader.GetString(9)),
+                CanBypassDnd = reader.GetInt64(5) != 0,
+                CanShowBadge = reader.GetInt64(6) != 0,
+                EnableLights = reader.GetInt64(7) != 0,
+                EnableVibration = reader.GetInt64(8) != 0,
+                VibrationPattern = reader.IsNull(9) ? null : ParsePattern(reader.GetText(9)),
             });
         }
 
@@ -59,11 +57,9 @@ internal sealed class NotificationStore : IDisposable
 
     public List<ScheduledNotification> ReadNotifications() => _db.Query("ReadNotifications", new List<ScheduledNotification>(), connection =>
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id, channel, title, text, fire_time, data, shown FROM notifications ORDER BY id";
-        using var reader = command.ExecuteReader();
+        using var reader = connection.Prepare("SELECT id, channel, title, text, fire_time, data, shown FROM notifications ORDER BY id");
         var rows = new List<ScheduledNotification>();
-        while (reader.Read())
+        while (reader.Step())
         {
             // The file is outside input: a row edited out of range is left out rather than stopping the start.
             long id = reader.GetInt64(0), ticks = reader.GetInt64(4);
@@ -75,11 +71,11 @@ internal sealed class NotificationStore : IDisposable
 
             rows.Add(new ScheduledNotification(
                 (int)id,
-                reader.GetString(1),
-                reader.GetString(2),
-                reader.GetString(3),
+                reader.GetText(1),
+                reader.GetText(2),
+                reader.GetText(3),
                 new DateTime(ticks, DateTimeKind.Utc),
-                reader.IsDBNull(5) ? null : reader.GetString(5),
+                reader.IsNull(5) ? null : reader.GetText(5),
                 reader.GetInt64(6) != 0));
         }
 
@@ -87,56 +83,47 @@ internal sealed class NotificationStore : IDisposable
     });
 
     /// <summary>The highest id ever given on this file, also of notifications removed since.</summary>
-    public int ReadLastId() => _db.Query("ReadLastId", 0, connection =>
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT coalesce(max(seq), 0) FROM sqlite_sequence WHERE name = 'notifications' AND seq BETWEEN 0 AND 2147483647";
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    });
+    public int ReadLastId() => _db.Query(
+        "ReadLastId",
+        0,
+        connection => (int)connection.ScalarInt64("SELECT coalesce(max(seq), 0) FROM sqlite_sequence WHERE name = 'notifications' AND seq BETWEEN 0 AND 2147483647"));
 
     public void WriteChannel(NotificationChannel channel) => _db.Run("RegisterChannel", connection =>
     {
-        using var command = connection.CreateCommand();
-        command.CommandText =
+        using var command = connection.Prepare(
             "INSERT OR REPLACE INTO channels (id, name, description, importance, visibility, bypass_dnd, badge, lights, vibration, pattern) "
-            + "VALUES ($id, $name, $description, $importance, $visibility, $dnd, $badge, $lights, $vibration, $pattern)";
-        command.Parameters.AddWithValue("$id", channel.Id);
-        command.Parameters.AddWithValue("$name", channel.Name);
-        command.Parameters.AddWithValue("$description", channel.Description);
-        command.Parameters.AddWithValue("$importance", (int)channel.Importance);
-        command.Parameters.AddWithValue("$visibility", (int)channel.LockScreenVisibility);
-        command.Parameters.AddWithValue("$dnd", channel.CanBypassDnd ? 1 : 0);
-        command.Parameters.AddWithValue("$badge", channel.CanShowBadge ? 1 : 0);
-        command.Parameters.AddWithValue("$lights", channel.EnableLights ? 1 : 0);
-        command.Parameters.AddWithValue("$vibration", channel.EnableVibration ? 1 : 0);
-        command.Parameters.AddWithValue("$pattern", channel.VibrationPattern is { } pattern ? string.Join(',', pattern) : DBNull.Value);
-        command.ExecuteNonQuery();
+            + "VALUES ($id, $name, $description, $importance, $visibility, $dnd, $badge, $lights, $vibration, $pattern)");
+        command.Bind("$id", channel.Id);
+        command.Bind("$name", channel.Name);
+        command.Bind("$description", channel.Description);
+        command.Bind("$importance", (long)channel.Importance);
+        command.Bind("$visibility", (long)channel.LockScreenVisibility);
+        command.Bind("$dnd", channel.CanBypassDnd ? 1 : 0);
+        command.Bind("$badge", channel.CanShowBadge ? 1 : 0);
+        command.Bind("$lights", channel.EnableLights ? 1 : 0);
+        command.Bind("$vibration", channel.EnableVibration ? 1 : 0);
+        command.Bind("$pattern", channel.VibrationPattern is { } pattern ? string.Join(',', pattern) : null);
+        command.Execute();
     });
 
     public void Insert(ScheduledNotification row) => _db.Run("Send", connection =>
     {
-        using var command = connection.CreateCommand();
-        command.CommandText =
-            "INSERT INTO notifications (id, channel, title, text, fire_time, data, shown) VALUES ($id, $channel, $title, $text, $time, $data, 0)";
-        command.Parameters.AddWithValue("$id", row.Id);
-        command.Parameters.AddWithValue("$channel", row.ChannelId);
-        command.Parameters.AddWithValue("$title", row.Title);
-        command.Parameters.AddWithValue("$text", row.Text);
-        command.Parameters.AddWithValue("$time", row.FireTimeUtc.Ticks);
-        command.Parameters.AddWithValue("$data", (object?)row.IntentData ?? DBNull.Value);
-        command.ExecuteNonQuery();
+        using var command = connection.Prepare(
+            "INSERT INTO notifications (id, channel, title, text, fire_time, data, shown) VALUES ($id, $channel, $title, $text, $time, $data, 0)");
+        command.Bind("$id", row.Id);
+        command.Bind("$channel", row.ChannelId);
+        command.Bind("$title", row.Title);
+        command.Bind("$text", row.Text);
+        command.Bind("$time", row.FireTimeUtc.Ticks);
+        command.Bind("$data", row.IntentData);
+        command.Execute();
     });
 
     public void MarkShown(int id) => Execute("Show", "UPDATE notifications SET shown = 1 WHERE id = $id", id);
 
     public void Delete(int id) => Execute("Cancel", "DELETE FROM notifications WHERE id = $id", id);
 
-    public void DeleteAll() => _db.Run("CancelAll", connection =>
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "DELETE FROM notifications";
-        command.ExecuteNonQuery();
-    });
+    public void DeleteAll() => _db.Run("CancelAll", static connection => connection.Execute("DELETE FROM notifications"));
 
     public void Dispose() => _db.Dispose();
 
@@ -145,9 +132,8 @@ internal sealed class NotificationStore : IDisposable
 
     private void Execute(string step, string sql, int id) => _db.Run(step, connection =>
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$id", id);
-        command.ExecuteNonQuery();
+        using var command = connection.Prepare(sql);
+        command.Bind("$id", id);
+        command.Execute();
     });
 }

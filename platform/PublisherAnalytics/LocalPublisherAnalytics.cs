@@ -220,15 +220,13 @@ public sealed class LocalPublisherAnalytics : IPublisherAnalytics, IDisposable
         {
             return _db.Query<IReadOnlyList<RecordedPublisherEvent>>("ReadRecorded", [], connection =>
             {
-                using var read = connection.CreateCommand();
-                read.CommandText = "SELECT * FROM (SELECT id, time, name, fields FROM events WHERE id > $after ORDER BY id DESC LIMIT $newest) ORDER BY id";
-                read.Parameters.AddWithValue("$after", afterId);
-                read.Parameters.AddWithValue("$newest", Math.Max(0, newest));
+                using var read = connection.Prepare("SELECT * FROM (SELECT id, time, name, fields FROM events WHERE id > $after ORDER BY id DESC LIMIT $newest) ORDER BY id");
+                read.Bind("$after", afterId);
+                read.Bind("$newest", Math.Max(0, newest));
                 var rows = new List<RecordedPublisherEvent>();
-                using var reader = read.ExecuteReader();
-                while (reader.Read())
+                while (read.Step())
                 {
-                    rows.Add(new RecordedPublisherEvent(reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)), reader.GetString(2), reader.GetString(3)));
+                    rows.Add(new RecordedPublisherEvent(read.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(read.GetInt64(1)), read.GetText(2), read.GetText(3)));
                 }
 
                 return rows;
@@ -315,12 +313,14 @@ public sealed class LocalPublisherAnalytics : IPublisherAnalytics, IDisposable
             _reports.Add(new PublisherReport(name, byName, time));
             _db.Run(name, connection =>
             {
-                using var insert = connection.CreateCommand();
-                insert.CommandText = "INSERT INTO events (time, name, fields) VALUES ($time, $name, $fields)";
-                insert.Parameters.AddWithValue("$time", time.ToUnixTimeMilliseconds());
-                insert.Parameters.AddWithValue("$name", name);
-                insert.Parameters.AddWithValue("$fields", json);
-                insert.ExecuteNonQuery();
+                using (var insert = connection.Prepare("INSERT INTO events (time, name, fields) VALUES ($time, $name, $fields)"))
+                {
+                    insert.Bind("$time", time.ToUnixTimeMilliseconds());
+                    insert.Bind("$name", name);
+                    insert.Bind("$fields", json);
+                    insert.Execute();
+                }
+
                 _db.Inserted(connection);
             });
         }

@@ -1,6 +1,6 @@
 using Engine.Logging;
 using Engine.Storage;
-using Microsoft.Data.Sqlite;
+using Engine.Storage.Sqlite;
 using Xunit;
 
 namespace Tests.Engine.Storage;
@@ -185,6 +185,53 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("two", fromCopy.GetString("b"));
     }
 
+    [Fact]
+    public void A_save_written_by_the_earlier_sqlite_client_opens_unchanged()
+    {
+        // Written by the store before it moved onto the engine's own SQLite layer, closed cleanly.
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Engine", "Storage", "Fixtures", "store-from-the-earlier-client.db"), StorePath);
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(41, store.GetInt("level"));
+            Assert.Equal(int.MinValue, store.GetInt("min"));
+            Assert.Equal(0.75f, store.GetFloat("volume"));
+            Assert.True(float.IsNaN(store.GetFloat("nan")));
+            Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(store.GetFloat("negative zero", 1f)));
+            Assert.Equal("ünï\0日本 🎮", store.GetString("name"));
+            Assert.Equal(string.Empty, store.GetString("empty", "default"));
+            Assert.False(store.HasKey("deleted"));
+            store.SetInt("level", 42);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(42, reopened.GetInt("level"));
+        Assert.Empty(_sink.AtLeast(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(_temp.Path, "*.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_clean_close_leaves_the_store_file_alone_in_its_folder_also_after_a_warm_up_read_it()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("k", 1);
+        }
+
+        KeyValueStore.WarmUp(StorePath);
+        using (var store = Open())
+        {
+            store.SetInt("k", 2);
+            Assert.True(File.Exists(StorePath + "-wal"));
+        }
+
+        // A connection left open anywhere in the process would keep the write-ahead log and its index.
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(_temp.Path));
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("k"));
+    }
+
     public static TheoryData<string, byte[]> UnreadableFiles => new()
     {
         { "garbage bytes", Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray() },
@@ -331,12 +378,9 @@ public sealed class KeyValueStoreTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+            using (var connection = SqliteDatabase.Open(path, SqliteOpenFlags.ReadWriteCreate, TimeSpan.Zero))
             {
-                connection.Open();
-                using var command = connection.CreateCommand();
-                command.CommandText = sql;
-                command.ExecuteNonQuery();
+                connection.Execute(sql);
             }
 
             return File.ReadAllBytes(path);

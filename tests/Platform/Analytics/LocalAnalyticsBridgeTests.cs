@@ -103,6 +103,45 @@ public sealed class LocalAnalyticsBridgeTests : IDisposable
     }
 
     [Fact]
+    public void Disposing_closes_the_file_for_good()
+    {
+        var bridge = new LocalAnalyticsBridge(DbPath, _log);
+        bridge.AddEvent("one");
+        _ = bridge.GetAdvertisingId();
+        bridge.Dispose();
+
+        // Nothing of the recorder holds the file any more (the pool used to): the write-ahead log is folded in and gone.
+        Assert.Equal([DbPath], Directory.GetFileSystemEntries(Path.GetDirectoryName(DbPath)!));
+        using var reopened = new LocalAnalyticsBridge(DbPath, _log);
+        Assert.Equal(["one"], reopened.ReadEvents().Select(e => e.Json));
+    }
+
+    [Fact]
+    public void A_database_that_cannot_be_opened_for_a_reason_other_than_its_content_is_left_where_it_is()
+    {
+        using (var first = new LocalAnalyticsBridge(DbPath, _log))
+        {
+            first.AddEvent("kept");
+        }
+
+        // The file is sound, but its write-ahead log cannot be made: a folder holds the log's name.
+        Directory.CreateDirectory(DbPath + "-wal");
+        using (var blocked = new LocalAnalyticsBridge(DbPath, _log))
+        {
+            blocked.AddEvent("dropped");
+            Assert.Empty(blocked.ReadEvents());
+        }
+
+        Assert.Single(_sink.AtLeast(LogLevel.Error));
+        Assert.DoesNotContain(_sink.AtLeast(LogLevel.Warning), line => line.Level == LogLevel.Warning);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(DbPath)!, "*.unreadable-*"));
+
+        Directory.Delete(DbPath + "-wal");
+        using var reopened = new LocalAnalyticsBridge(DbPath, _log);
+        Assert.Equal(["kept"], reopened.ReadEvents().Select(e => e.Json));
+    }
+
+    [Fact]
     public void An_unusable_place_logs_one_error_and_drops_events_without_throwing()
     {
         // A folder where the file should be: it can be neither opened nor moved aside as a database.

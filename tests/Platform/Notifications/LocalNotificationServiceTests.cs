@@ -1,6 +1,6 @@
 using Engine.Logging;
+using Engine.Storage.Sqlite;
 using Engine.Testing;
-using Microsoft.Data.Sqlite;
 using Platform.Notifications;
 
 namespace Tests.Platform.Notifications;
@@ -206,15 +206,11 @@ public sealed class LocalNotificationServiceTests : IDisposable
         Send("bad");
         var good = Send("good");
         _service.Dispose();
-        using (var connection = new SqliteConnection("Data Source=" + Path.Combine(_host.DataDirectory, LocalNotificationService.DefaultFileName)))
+        using (var connection = SqliteDatabase.Open(Path.Combine(_host.DataDirectory, LocalNotificationService.DefaultFileName), SqliteOpenFlags.ReadWrite, TimeSpan.Zero))
         {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = $"UPDATE notifications SET {damage} WHERE title = 'bad'";
-            command.ExecuteNonQuery();
+            connection.Execute($"UPDATE notifications SET {damage} WHERE title = 'bad'");
         }
 
-        SqliteConnection.ClearAllPools();
         _service = NewService();
 
         Assert.Equal(["good"], _service.Schedule.Select(n => n.Title));
