@@ -127,6 +127,16 @@ public sealed class ContentLibrary
         _cache.TryAdd("font|" + Normalise(path), font);
     }
 
+    /// <summary>
+    /// Keeps <paramref name="clip"/>, read elsewhere ahead of its use, as the sound at <paramref name="path"/>, so that
+    /// loading it finds it ready. A path already loaded keeps its own.
+    /// </summary>
+    public void AddClip(string path, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _cache.TryAdd("clip|" + Normalise(path), clip);
+    }
+
     /// <summary>Loads a PNG picture as a sprite covering the whole picture.</summary>
     public Sprite? LoadSprite(string path) => Cached(path, "sprite", () =>
     {

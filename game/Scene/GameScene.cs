@@ -92,13 +92,10 @@ public sealed class GameScene
             runtime.Log.Warning("GameScene:Content: " + problem);
         }
 
-        foreach (var (path, picture) in read.Pictures)
-        {
-            runtime.Content.AddPicture(path, picture);
-        }
-
+        // The fonts, pictures and sounds read ahead go into the library's cache, where the loads below find them.
+        read.AddTo(runtime.Content);
         var theme = new GameTheme(runtime.Content);
-        var localization = services?.Localization ?? new LocalizationService(runtime.Content, runtime.Store, runtime.Log);
+        var localization = services?.Localization ?? new LocalizationService(runtime.Content, runtime.Store, runtime.Log, ahead: read.Locales);
         var haptics = services?.Haptics ?? new DesktopHaptics(runtime.Log);
         var publisher = services?.PublisherAnalytics ?? Quillon.Analytics.Services.Publisher;
 
@@ -170,7 +167,7 @@ public sealed class GameScene
         // One looping source for every level: each level's fade moves its volume, the sound switch starts and stops it.
         var musicObject = Manager(runtime, "Music");
         var musicSource = musicObject.AddComponent<AudioSource>();
-        musicSource.Clip = SceneAssets.Sound(runtime.Content, "music");
+        musicSource.Clip = SceneAssets.Sound(runtime.Content, SceneAssets.Music);
         musicSource.Loop = true;
         musicSource.Volume = 0f;
         var music = musicObject.AddComponent<LevelMusic>();

@@ -288,8 +288,11 @@ public sealed class GameTheme
     /// <summary>Gets the font of titles, captions and tile names.</summary>
     public FontFace? Bold { get; }
 
-    /// <summary>Gets a UI symbol from pictures/ui, or null when there is none.</summary>
-    public Sprite? Icon(string name) => _content.Exists("pictures/ui/" + name, ".png") ? _content.LoadSprite("pictures/ui/" + name) : null;
+    /// <summary>The content folder of the UI symbols.</summary>
+    public const string IconFolder = "pictures/ui";
+
+    /// <summary>Gets a UI symbol from <see cref="IconFolder"/>, or null when there is none.</summary>
+    public Sprite? Icon(string name) => _content.Exists(IconFolder + "/" + name, ".png") ? _content.LoadSprite(IconFolder + "/" + name) : null;
 
     /// <summary>Gets the box of a picture shown in its own colours and shape: untinted, never stretched.</summary>
     public static BoxStyle PictureBox(Sprite? sprite = null) => new(Color.White, Sprite: sprite, PreserveAspect: true);

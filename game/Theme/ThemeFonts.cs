@@ -10,9 +10,13 @@ namespace Game.Theme;
 internal static class ThemeFonts
 {
     /// <summary>Loads the regular or the bold font, or null when neither the content's nor DejaVu loads.</summary>
-    public static FontFace? Pick(ContentLibrary content, bool bold)
+    public static FontFace? Pick(ContentLibrary content, bool bold) =>
+        Candidates(content.Root, bold).Select(content.LoadFont).FirstOrDefault(font => font is not null);
+
+    /// <summary>The content paths of the fonts <see cref="Pick"/> tries under <paramref name="root"/>, in its order.</summary>
+    public static IEnumerable<string> Candidates(string root, bool bold)
     {
-        var folder = Path.Combine(content.Root, "fonts");
+        var folder = Path.Combine(root, "fonts");
         if (Directory.Exists(folder))
         {
             var own = Directory.GetFiles(folder)
@@ -22,12 +26,12 @@ internal static class ThemeFonts
                 .Where(f => f!.Contains("Bold", StringComparison.OrdinalIgnoreCase) == bold)
                 .Order(StringComparer.Ordinal)
                 .FirstOrDefault();
-            if (own is not null && content.LoadFont("fonts/" + own) is { } font)
+            if (own is not null)
             {
-                return font;
+                yield return "fonts/" + own;
             }
         }
 
-        return content.LoadFont(bold ? "fonts/DejaVuSans-Bold.ttf" : "fonts/DejaVuSans.ttf");
+        yield return bold ? "fonts/DejaVuSans-Bold.ttf" : "fonts/DejaVuSans.ttf";
     }
 }

@@ -15,7 +15,8 @@ namespace Platform.Localization;
 /// (<see cref="SystemLanguage"/>) when it has a file, else English.
 /// </para>
 /// <para>
-/// A file is read the first time its language is needed. A missing or unreadable file costs one log line naming
+/// A file is read the first time its language is needed, unless it was read cleanly ahead (<see cref="LocaleTables"/>,
+/// on a worker at start); the ahead copy is taken at that same moment. A missing or unreadable file costs one log line naming
 /// it, never an exception: its language then has no texts of its own and shows English (or nothing, when English is
 /// the one missing). Main thread only.
 /// </para>
@@ -35,13 +36,15 @@ public sealed class LocalizationService : ILocalization
     private readonly KeyValueStore _store;
     private readonly Log _log;
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables = new(StringComparer.Ordinal);
+    private readonly LocaleTables? _ahead;
 
     /// <summary>Finds the locale files and picks the language; only that language's file and English are read.</summary>
     /// <param name="content">The content library whose <c>locales</c> folder holds the files.</param>
     /// <param name="store">Keeps the player's choice.</param>
     /// <param name="log">Receives the line about a missing or broken file.</param>
     /// <param name="environment">Reads an environment variable; the process's own by default.</param>
-    public LocalizationService(ContentLibrary content, KeyValueStore store, Log log, Func<string, string?>? environment = null)
+    /// <param name="ahead">The locale files read ahead; used when read from <paramref name="content"/>'s folder.</param>
+    public LocalizationService(ContentLibrary content, KeyValueStore store, Log log, Func<string, string?>? environment = null, LocaleTables? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(store);
@@ -49,7 +52,8 @@ public sealed class LocalizationService : ILocalization
         _content = content;
         _store = store;
         _log = log;
-        Languages = FindLanguages(Path.Combine(content.Root, Folder));
+        _ahead = ahead?.Root == content.Root ? ahead : null;
+        Languages = _ahead?.Languages ?? LocaleTables.FindLanguages(Path.Combine(content.Root, Folder));
         if (Languages.Count == 0)
         {
             _log.Warning($"Localization: no locale files in {Folder}/ of {content.Root}; texts are shown untranslated.");
@@ -110,33 +114,6 @@ public sealed class LocalizationService : ILocalization
         LanguageChanged?.Invoke();
     }
 
-    private static List<string> FindLanguages(string folder)
-    {
-        var found = new List<string>();
-        try
-        {
-            if (Directory.Exists(folder))
-            {
-                found.AddRange(Directory.EnumerateFiles(folder, "*.json")
-                    .Select(Path.GetFileNameWithoutExtension)
-                    .Where(name => name is { Length: 2 } && SystemLanguage.Parse(name) == name)
-                    .Select(name => name!)
-                    .Order(StringComparer.Ordinal));
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Reported below as no locale files at all.
-        }
-
-        if (found.Remove(English))
-        {
-            found.Insert(0, English);
-        }
-
-        return found;
-    }
-
     private bool Has(string language) => Languages.Contains(language, StringComparer.Ordinal);
 
     private IReadOnlyDictionary<string, string> Table(string language)
@@ -146,7 +123,7 @@ public sealed class LocalizationService : ILocalization
             return table;
         }
 
-        table = Load(language);
+        table = _ahead is not null && _ahead.TryGet(language, out var read) ? read : Load(language);
         _tables[language] = table;
         return table;
     }
