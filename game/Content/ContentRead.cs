@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Content;
 using Engine.Graphics;
 using Engine.Logging;
+using Game.Collection;
 using Game.Scene;
 using Game.Theme;
 using Platform.Localization;
@@ -25,6 +26,21 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
     /// </summary>
     public IReadOnlyDictionary<string, Picture> Pictures { get; init; } = new Dictionary<string, Picture>();
 
+    /// <summary>
+    /// Gets the content paths of the element and badge pictures that exist, so the tile templates need not ask the
+    /// file system 200 times on the main thread; the pictures themselves are decoded when a tile first shows.
+    /// </summary>
+    public IReadOnlySet<string> ElementPictures { get; init; } = new HashSet<string>();
+
+    /// <summary>Gets the recipe tables of the catalogue; baked by the scene when null.</summary>
+    public RecipeBook? Recipes { get; init; }
+
+    /// <summary>Gets which world each crafted element belongs to, for the collection; built by the scene when null.</summary>
+    public IReadOnlyList<WorldShare>? Shares { get; init; }
+
+    /// <summary>Gets the pictures the theme draws in code; the theme draws its own when null.</summary>
+    public ThemePictures? ThemePictures { get; init; }
+
     /// <summary>Gets the theme's fonts by content path.</summary>
     public IReadOnlyDictionary<string, FontFace> Fonts { get; init; } = new Dictionary<string, FontFace>();
 
@@ -37,18 +53,39 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
     /// <summary>Reads the content the game plays under <paramref name="root"/>, with the files the scene loads first.</summary>
     public static ContentRead From(string root)
     {
+        // What does not depend on the game's content is read beside it, on a second worker: the content and the worlds'
+        // backgrounds take the longest.
+        var side = Task.Run(() => ReadSceneFiles(root));
         var problems = new List<ContentProblem>();
-        // The locale files are the localisation service's: read here on its terms, not as game content.
+        // The locale files are the localisation service's: read on its terms, not as game content.
         var content = ContentReader.Read(root, problems, includeLocales: false);
+        var library = Library(root);
+        var pictures = Collect(
+            content.Worlds.Select(w => w.Background.PicturePath).OfType<string>().Concat(content.Worlds.Select(SceneAssets.WorldIconPath)),
+            path => LoadPicture(library, path));
+        var elementPictures = content.Elements.SelectMany(e => new[] { e.Picture, e.Badge }).OfType<string>()
+            .Select(CatalogueBuilder.PicturePath)
+            .Where(path => library.Exists(path, ".png"))
+            .ToHashSet(StringComparer.Ordinal);
+        var recipes = RecipeBook.Bake(content.Elements);
+        var shares = WorldShares.Build(content);
 
-        // A library of its own, whose log nobody reads: it refuses paths outside the folder as the scene's does.
-        var library = new ContentLibrary(root, new Log());
+        var files = side.GetAwaiter().GetResult();
+        foreach (var (path, icon) in files.Icons)
+        {
+            pictures.TryAdd(path, icon);
+        }
+
         return new ContentRead(content, problems)
         {
-            Fonts = ReadThemeFonts(library),
-            Pictures = ReadPictures(library, content),
-            Clips = Collect(SceneAssets.SceneSounds.Select(SceneAssets.SoundPath), path => library.Exists(path, ".wav") ? library.LoadClip(path) : null),
-            Locales = LocaleTables.Read(library),
+            Pictures = pictures,
+            ElementPictures = elementPictures,
+            Recipes = recipes,
+            Shares = shares,
+            ThemePictures = files.Drawn,
+            Fonts = files.Fonts,
+            Clips = files.Clips,
+            Locales = files.Locales,
         };
     }
 
@@ -75,15 +112,37 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
         }
     }
 
-    private static Dictionary<string, FontFace> ReadThemeFonts(ContentLibrary library)
+    // A library of its own for each worker, whose log nobody reads: it refuses paths outside the folder as the scene's
+    // does, and one library is not safe across threads.
+    private static ContentLibrary Library(string root) => new(root, new Log());
+
+    private static Picture? LoadPicture(ContentLibrary library, string path) => library.Exists(path, ".png") ? library.LoadPicture(path) : null;
+
+    // A file refused here is left to the scene's own load, which fails or reports it as it would without a read-ahead.
+    private static T? Ahead<T>(Func<T?> load)
+        where T : class
     {
+        try
+        {
+            return load();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static (Dictionary<string, FontFace> Fonts, Dictionary<string, Picture> Icons, Dictionary<string, AudioClip> Clips, LocaleTables Locales, ThemePictures Drawn)
+        ReadSceneFiles(string root)
+    {
+        var library = Library(root);
         var fonts = new Dictionary<string, FontFace>(StringComparer.Ordinal);
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
             // The first that loads, as the theme picks: a damaged one before it is the theme's to report.
             foreach (var path in ThemeFonts.Candidates(library.Root, bold))
             {
-                if (library.LoadFont(path) is { } font)
+                if (Ahead(() => library.LoadFont(path)) is { } font)
                 {
                     fonts[path] = font;
                     break;
@@ -91,18 +150,12 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
             }
         }
 
-        return fonts;
-    }
-
-    private static Dictionary<string, Picture> ReadPictures(ContentLibrary library, GameContent content)
-    {
-        var icons = Directory.Exists(Path.Combine(library.Root, GameTheme.IconFolder))
-            ? Directory.GetFiles(Path.Combine(library.Root, GameTheme.IconFolder), "*.png").Select(f => GameTheme.IconFolder + "/" + Path.GetFileNameWithoutExtension(f))
+        var folder = Path.Combine(library.Root, GameTheme.IconFolder);
+        var icons = Directory.Exists(folder)
+            ? Collect(Directory.GetFiles(folder, "*.png").Select(f => GameTheme.IconFolder + "/" + Path.GetFileNameWithoutExtension(f)), path => LoadPicture(library, path))
             : [];
-        var paths = content.Worlds.Select(w => w.Background.PicturePath).OfType<string>()
-            .Concat(content.Worlds.Select(SceneAssets.WorldIconPath))
-            .Concat(icons);
-        return Collect(paths, path => library.Exists(path, ".png") ? library.LoadPicture(path) : null);
+        var clips = Collect(SceneAssets.SceneSounds.Select(SceneAssets.SoundPath), path => library.Exists(path, ".wav") ? library.LoadClip(path) : null);
+        return (fonts, icons, clips, LocaleTables.Read(library), ThemePictures.Draw());
     }
 
     private static Dictionary<string, T> Collect<T>(IEnumerable<string> paths, Func<string, T?> load)
@@ -111,7 +164,7 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
         var loaded = new Dictionary<string, T>(StringComparer.Ordinal);
         foreach (var path in paths)
         {
-            if (!loaded.ContainsKey(path) && load(path) is { } value)
+            if (!loaded.ContainsKey(path) && Ahead(() => load(path)) is { } value)
             {
                 loaded[path] = value;
             }

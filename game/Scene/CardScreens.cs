@@ -27,14 +27,15 @@ public static class CardScreens
     public static readonly IReadOnlyList<int> CardBonuses = [1, 1, 2, 3];
 
     /// <summary>Connects the three screens; <paramref name="closer"/> gets the card screen's Escape.</summary>
-    public static void Wire(GameScreens screens, GameContent content, GameTheme theme, PopupCloser closer)
+    /// <param name="shares">The worlds' shares of <paramref name="content"/>, built ahead; built here when null.</param>
+    public static void Wire(GameScreens screens, GameContent content, GameTheme theme, PopupCloser closer, IReadOnlyList<WorldShare>? shares = null)
     {
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(closer);
         var menu = WireCards(screens.Cards);
         WireChest(screens, theme, menu, closer);
-        WireCollection(screens.Collection, WorldShares.Build(content));
+        WireCollection(screens.Collection, shares ?? WorldShares.Build(content));
         closer.Add(screens.Cards.Popup.Root, () =>
         {
             if (menu.buttonNext!.ActiveSelf || menu.buttonClose!.ActiveSelf)

@@ -10,7 +10,10 @@ namespace Game.Scene;
 /// <summary>Builds one tile template per catalogue entry under an inactive holder and bakes their recipe tables.</summary>
 internal static class CatalogueBuilder
 {
-    public static List<Element> Build(IReadOnlyList<ElementDefinition> elements, Transform holder, GameTheme theme, ContentLibrary library)
+    /// <param name="found">Picture paths known to exist (<see cref="PicturePath"/>, looked up ahead on a worker); any other path is looked up here.</param>
+    /// <param name="book">The recipe tables of <paramref name="elements"/>, baked ahead; baked here when null.</param>
+    public static List<Element> Build(
+        IReadOnlyList<ElementDefinition> elements, Transform holder, GameTheme theme, ContentLibrary library, IReadOnlySet<string>? found = null, RecipeBook? book = null)
     {
         var templates = new List<Element>();
         var byName = new Dictionary<string, Element>(StringComparer.Ordinal);
@@ -21,8 +24,8 @@ internal static class CatalogueBuilder
                 continue;
             }
 
-            var badge = definition.Badge is null ? null : Picture(library, definition.Badge);
-            var parts = TileLayout.Build(holder, definition.Name, theme, Picture(library, definition.Picture), definition.Tint, badge);
+            var badge = definition.Badge is null ? null : Picture(library, definition.Badge, found);
+            var parts = TileLayout.Build(holder, definition.Name, theme, Picture(library, definition.Picture, found), definition.Tint, badge);
             var element = parts.Root.AddComponent<Element>();
             element.image = parts.Picture;
             element.textName = parts.Name;
@@ -30,21 +33,40 @@ internal static class CatalogueBuilder
             byName[definition.Name] = element;
         }
 
-        var book = RecipeBook.Bake(elements);
+        // Plain loops: 213 templates through generic LINQ over tuples cost a millisecond or two of a cold start.
+        book ??= RecipeBook.Bake(elements);
         foreach (var element in templates)
         {
-            element.elementRequire = [.. book.Require(element.Name).Select(byName.GetValueOrDefault).OfType<Element>()];
-            element.groupRecipe =
-            [
-                .. book.Recipes(element.Name)
-                    .Where(r => byName.ContainsKey(r.Partner) && byName.ContainsKey(r.Product))
-                    .Select(r => new Element.Recipe(byName[r.Partner], byName[r.Product])),
-            ];
+            var require = new List<Element>(2);
+            foreach (var name in book.Require(element.Name))
+            {
+                if (byName.TryGetValue(name, out var ingredient))
+                {
+                    require.Add(ingredient);
+                }
+            }
+
+            element.elementRequire = [.. require];
+            var recipes = book.Recipes(element.Name);
+            var group = new List<Element.Recipe>(recipes.Count);
+            foreach (var (partner, product) in recipes)
+            {
+                if (byName.TryGetValue(partner, out var with) && byName.TryGetValue(product, out var makes))
+                {
+                    group.Add(new Element.Recipe(with, makes));
+                }
+            }
+
+            element.groupRecipe = group;
         }
 
         return templates;
     }
 
-    private static string? Picture(ContentLibrary library, string name) =>
-        library.Exists("pictures/elements/" + name, ".png") ? "pictures/elements/" + name : null;
+    /// <summary>The content path of the element picture <paramref name="name"/>, without its extension.</summary>
+    public static string PicturePath(string name) => "pictures/elements/" + name;
+
+    // A picture missing ahead is looked up again, so a refused path is logged here as it always was.
+    private static string? Picture(ContentLibrary library, string name, IReadOnlySet<string>? found) =>
+        found?.Contains(PicturePath(name)) == true || library.Exists(PicturePath(name), ".png") ? PicturePath(name) : null;
 }

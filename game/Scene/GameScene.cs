@@ -94,13 +94,13 @@ public sealed class GameScene
 
         // The fonts, pictures and sounds read ahead go into the library's cache, where the loads below find them.
         read.AddTo(runtime.Content);
-        var theme = new GameTheme(runtime.Content);
+        var theme = new GameTheme(runtime.Content, read.ThemePictures);
         var localization = services?.Localization ?? new LocalizationService(runtime.Content, runtime.Store, runtime.Log, ahead: read.Locales);
         var haptics = services?.Haptics ?? new DesktopHaptics(runtime.Log);
         var publisher = services?.PublisherAnalytics ?? Quillon.Analytics.Services.Publisher;
 
         var templates = runtime.CreateObject("Templates", active: false);
-        var catalogue = CatalogueBuilder.Build(content.Elements, templates.Transform, theme, runtime.Content);
+        var catalogue = CatalogueBuilder.Build(content.Elements, templates.Transform, theme, runtime.Content, read.ElementPictures, read.Recipes);
         var byName = catalogue.ToDictionary(e => e.Name, StringComparer.Ordinal);
         var puff = PuffLayout.Build(templates.Transform, theme);
 
@@ -183,7 +183,7 @@ public sealed class GameScene
         settingsPanel.showPrivacy = ui.ShowGdpr;
         scene.SettingsPanel = settingsPanel;
         scene.Closer = ScreenButtons.Connect(ui, screens);
-        CardScreens.Wire(screens, content, theme, scene.Closer);
+        CardScreens.Wire(screens, content, theme, scene.Closer, read.Shares);
         screens.BonusSuccess.Popup.Root.AddComponent<CraftedCount>().label = screens.BonusSuccess.Crafted;
         WorldScreens.Wire(runtime, theme, templates.Transform, screens.Worlds, screens.UnlockWorld, screens.Main.UnlockBadge, levels, scene.Closer);
 

@@ -107,10 +107,13 @@ public sealed class GameTheme
     public const float RadiusWorld = 24f;
 
     /// <summary>Loads the fonts: content's UI font when there is one, else the bundled DejaVu.</summary>
-    public GameTheme(ContentLibrary content)
+    /// <param name="content">The library the fonts and symbols are loaded from.</param>
+    /// <param name="drawn">The pictures drawn in code, drawn ahead elsewhere; drawn here when null.</param>
+    public GameTheme(ContentLibrary content, ThemePictures? drawn = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         _content = content;
+        drawn ??= ThemePictures.Draw();
         Regular = ThemeFonts.Pick(content, bold: false);
         Bold = ThemeFonts.Pick(content, bold: true) ?? Regular;
         Title = new(TextTitle, Ink, Bold);
@@ -128,8 +131,8 @@ public sealed class GameTheme
         Hint = new(TextSmall, OnDark, Bold, Alignment.MiddleCenter, Wrap: true);
         Huge = new(TextHuge + 24f, OnDark, Bold);
         Badge = new(TextTiny, OnDark, Bold);
-        LifeLostBox = new(LifeLost, Sprite: HeartPicture.Cracked(), PreserveAspect: true);
-        LifeLeftBox = new(LifeHeart, Sprite: HeartPicture.Whole(), PreserveAspect: true);
+        LifeLostBox = new(LifeLost, Sprite: Sprite.Create(drawn.HeartCracked), PreserveAspect: true);
+        LifeLeftBox = new(LifeHeart, Sprite: Sprite.Create(drawn.Heart), PreserveAspect: true);
         WorldName = new(TextHeading, Ink, Bold, Alignment.MiddleLeft);
         WorldNameLocked = new(TextHeading, OnDark, Bold, Alignment.MiddleLeft);
         WorldRequire = new(TextSmall, OnDarkSoft, Bold, Alignment.MiddleLeft, Wrap: true);

@@ -11,11 +11,11 @@ public static class HeartPicture
     private const int Size = 64;
     private const int Samples = 4;
 
-    /// <summary>Creates the whole heart.</summary>
-    public static Sprite Whole() => Sprite.Create(Draw(cracked: false, "heart"));
+    /// <summary>Draws the whole heart.</summary>
+    public static Picture Whole() => Draw(cracked: false, "heart");
 
-    /// <summary>Creates the heart with a zigzag crack from top to bottom.</summary>
-    public static Sprite Cracked() => Sprite.Create(Draw(cracked: true, "heart-cracked"));
+    /// <summary>Draws the heart with a zigzag crack from top to bottom.</summary>
+    public static Picture Cracked() => Draw(cracked: true, "heart-cracked");
 
     private static Picture Draw(bool cracked, string name)
     {
