@@ -38,12 +38,35 @@ internal static class LevelTreeBuilder
             }
         }
 
-        manager.randomLevel = [.. content.Replay.Where(i => i >= 0 && i < levels.Count).Select(i => levels[i])];
+        var replay = new List<InfoLevel>(content.Replay.Count);
+        foreach (var index in content.Replay)
+        {
+            if (index >= 0 && index < levels.Count)
+            {
+                replay.Add(levels[index]);
+            }
+        }
+
+        manager.randomLevel = [.. replay];
     }
 
     private static void AddKind(SceneObject obj, LevelDefinition level, IReadOnlyDictionary<string, Element> templates, AudioSource? music)
     {
-        Element[] Pick(IEnumerable<string> names) => [.. names.Select(templates.GetValueOrDefault).OfType<Element>()];
+        // A plain loop: generic LINQ for each of a hundred levels cost about a millisecond of a cold start.
+        Element[] Pick(IReadOnlyList<string> names)
+        {
+            var picked = new List<Element>(names.Count);
+            foreach (var name in names)
+            {
+                if (templates.TryGetValue(name, out var template))
+                {
+                    picked.Add(template);
+                }
+            }
+
+            return [.. picked];
+        }
+
         switch (level.Kind)
         {
             case LevelKind.Normal:
