@@ -1,5 +1,7 @@
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Content;
+using Engine.Graphics;
 using Engine.Logging;
 using Tests.Engine.Storage;
 
@@ -71,6 +73,36 @@ public sealed class ContentLibraryTests : IDisposable
         var real = new ContentLibrary(ContentLibrary.LocateDefault(), _log);
         Assert.NotNull(real.LoadFont("fonts/DejaVuSans"));
     }
+
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("font")]
+    [InlineData("clip")]
+    public void A_resource_handed_over_is_what_loading_finds_unless_its_path_was_loaded_first(string kind)
+    {
+        var (extension, load, add) = Kind(kind);
+        var bytes = extension == ".png"
+            ? Picture.Solid(2, 2, Color.White).EncodePng()
+            : File.ReadAllBytes(Path.Combine(ContentLibrary.LocateDefault(), "fonts", "DejaVuSans.ttf"));
+        File.WriteAllBytes(Path.Combine(_root.Path, "a" + extension), bytes);
+        File.WriteAllBytes(Path.Combine(_root.Path, "b" + extension), bytes);
+        var ahead = new ContentLibrary(_root.Path, new Log());
+
+        var loadedFirst = load(_content, "b");
+        add(_content, "a", load(ahead, "a")!);
+        add(_content, "b", load(ahead, "b")!);
+
+        Assert.Same(load(ahead, "a"), load(_content, "a"));
+        Assert.Same(loadedFirst, load(_content, "b"));
+        Assert.Empty(_lines.Entries);
+    }
+
+    private static (string Extension, Func<ContentLibrary, string, object?> Load, Action<ContentLibrary, string, object> Add) Kind(string kind) => kind switch
+    {
+        "picture" => (".png", (l, p) => l.LoadPicture(p), (l, p, v) => l.AddPicture(p, (Picture)v)),
+        "font" => (".ttf", (l, p) => l.LoadFont(p), (l, p, v) => l.AddFont(p, (FontFace)v)),
+        _ => (".wav", (l, p) => l.LoadClip(p), (l, p, v) => l.AddClip(p, (AudioClip)v)),
+    };
 
     public sealed class SampleAsset : AssetObject
     {

@@ -1,5 +1,7 @@
 using Engine.Graphics;
+using Engine.Logging;
 using Game.Content;
+using Game.Theme;
 using Game.Worlds;
 using Tests.Core;
 using Tests.Game.Scene;
@@ -48,6 +50,44 @@ public sealed class ContentReadTests : IDisposable
         }
     }
 
+    // The font files of the fonts folder; "damaged" ones hold bytes that are no font.
+    public static TheoryData<string[], string[]> FontFolders => new()
+    {
+        { ["NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], [] },
+        { ["NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], ["NotoSans-Regular.ttf"] },
+        { ["NotoSans-Regular.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], ["NotoSans-Regular.ttf", "DejaVuSans.ttf"] },
+        { ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], ["DejaVuSans-Bold.ttf"] },
+        { ["NotoSans-Bold.ttf"], ["NotoSans-Bold.ttf"] },
+        { [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FontFolders))]
+    public void The_theme_picks_the_same_fonts_and_reports_the_same_lines_with_its_fonts_read_ahead(string[] fonts, string[] damaged)
+    {
+        _fixture.Write();
+        Directory.CreateDirectory(Path.Combine(_fixture.Root, "fonts"));
+        var shipped = Path.Combine(global::Engine.Content.ContentLibrary.LocateDefault(), "fonts");
+        foreach (var font in fonts)
+        {
+            var target = Path.Combine(_fixture.Root, "fonts", font);
+            File.Copy(Path.Combine(shipped, font), target);
+            if (damaged.Contains(font))
+            {
+                File.WriteAllText(target, "no font at all");
+            }
+        }
+
+        var (plain, plainLines) = Theme(null);
+        var read = ContentRead.From(_fixture.Root);
+        var (ahead, aheadLines) = Theme(read);
+
+        Assert.Equal((plain.Regular?.Name, plain.Bold?.Name), (ahead.Regular?.Name, ahead.Bold?.Name));
+        Assert.Equal(plainLines, aheadLines);
+        // Whatever the theme got was read once, on the worker.
+        Assert.All(new[] { ahead.Regular, ahead.Bold }.OfType<FontFace>(), font => Assert.Contains(font, read.Fonts.Values));
+    }
+
     [Fact]
     public void The_scene_shows_the_background_picture_read_ahead_instead_of_decoding_it_again()
     {
@@ -60,5 +100,16 @@ public sealed class ContentReadTests : IDisposable
             .Single(w => read.Content.Worlds.Single(d => d.Name == w.SceneObject.Name).Background.PicturePath == path);
         Assert.Same(ahead, world.spriteBackground!.Picture);
         Assert.Empty(rig.Errors);
+    }
+
+    private (GameTheme Theme, List<string> Lines) Theme(ContentRead? read)
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var library = new global::Engine.Content.ContentLibrary(_fixture.Root, log);
+        read?.AddTo(library);
+        var theme = new GameTheme(library, read?.ThemePictures);
+        return (theme, [.. lines.Entries.Select(e => $"{e.Level} {e.Message}")]);
     }
 }
