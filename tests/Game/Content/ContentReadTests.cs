@@ -92,7 +92,7 @@ public sealed class ContentReadTests : IDisposable
     public void The_scene_shows_the_background_picture_read_ahead_instead_of_decoding_it_again()
     {
         var read = ContentRead.From(global::Engine.Content.ContentLibrary.LocateDefault());
-        var (path, ahead) = read.Pictures.First();
+        var (path, ahead) = read.Pictures.First(p => p.Key.StartsWith("pictures/backgrounds/", StringComparison.Ordinal));
 
         using var rig = new GameSceneRig(_data, read);
 
