@@ -21,8 +21,8 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
 {
     /// <summary>
     /// Gets the pictures the scene shows from its start by content path: the worlds' backgrounds
-    /// (<see cref="WorldBackground.PicturePath"/>, full-screen, the slowest of a start to decode), the worlds' icons and
-    /// the UI symbols.
+    /// (<see cref="WorldBackground.PicturePath"/>, full-screen, the slowest of a start to decode), the worlds' icons,
+    /// the UI symbols and the base elements' pictures.
     /// </summary>
     public IReadOnlyDictionary<string, Picture> Pictures { get; init; } = new Dictionary<string, Picture>();
 
@@ -60,8 +60,11 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
         // The locale files are the localisation service's: read on its terms, not as game content.
         var content = ContentReader.Read(root, problems, includeLocales: false);
         var library = Library(root);
+        // The base elements are given in nearly every level: the first frame shows them whichever level the save is at.
         var pictures = Collect(
-            content.Worlds.Select(w => w.Background.PicturePath).OfType<string>().Concat(content.Worlds.Select(SceneAssets.WorldIconPath)),
+            content.Worlds.Select(w => w.Background.PicturePath).OfType<string>()
+                .Concat(content.Worlds.Select(SceneAssets.WorldIconPath))
+                .Concat(content.Elements.Where(e => e.IsBase).Select(e => CatalogueBuilder.PicturePath(e.Picture))),
             path => LoadPicture(library, path));
         var elementPictures = content.Elements.SelectMany(e => new[] { e.Picture, e.Badge }).OfType<string>()
             .Select(CatalogueBuilder.PicturePath)
