@@ -139,6 +139,18 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
         ReadSceneFiles(string root)
     {
         var library = Library(root);
+        // A folder that cannot be listed gives nothing ahead: the scene then looks for itself, as it always did.
+        var fonts = Ahead(() => ReadThemeFonts(library)) ?? [];
+        var folder = Path.Combine(library.Root, GameTheme.IconFolder);
+        var icons = Ahead(() => Directory.Exists(folder)
+            ? Collect(Directory.GetFiles(folder, "*.png").Select(f => GameTheme.IconFolder + "/" + Path.GetFileNameWithoutExtension(f)), path => LoadPicture(library, path))
+            : []) ?? [];
+        var clips = Collect(SceneAssets.SceneSounds.Select(SceneAssets.SoundPath), path => library.Exists(path, ".wav") ? library.LoadClip(path) : null);
+        return (fonts, icons, clips, LocaleTables.Read(library), ThemePictures.Draw());
+    }
+
+    private static Dictionary<string, FontFace> ReadThemeFonts(ContentLibrary library)
+    {
         var fonts = new Dictionary<string, FontFace>(StringComparer.Ordinal);
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
@@ -153,12 +165,7 @@ public sealed record ContentRead(GameContent Content, IReadOnlyList<ContentProbl
             }
         }
 
-        var folder = Path.Combine(library.Root, GameTheme.IconFolder);
-        var icons = Directory.Exists(folder)
-            ? Collect(Directory.GetFiles(folder, "*.png").Select(f => GameTheme.IconFolder + "/" + Path.GetFileNameWithoutExtension(f)), path => LoadPicture(library, path))
-            : [];
-        var clips = Collect(SceneAssets.SceneSounds.Select(SceneAssets.SoundPath), path => library.Exists(path, ".wav") ? library.LoadClip(path) : null);
-        return (fonts, icons, clips, LocaleTables.Read(library), ThemePictures.Draw());
+        return fonts;
     }
 
     private static Dictionary<string, T> Collect<T>(IEnumerable<string> paths, Func<string, T?> load)
