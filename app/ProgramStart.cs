@@ -73,7 +73,7 @@ internal sealed class ProgramStart : IDisposable
         var hookCache = Path.Combine(cacheFolder, HookCacheFile);
         var discovery = Task.Run(() => StartupStages.ForProgram(typeof(ProgramStart).Assembly, LogInto(discoveryLog), hookCache));
 
-        // Workers prime SQLite and the JSON readers from the very start, check the display, open the save, find the
+        // Workers prime SQLite and the settings reader from the very start, check the display, open the save, find the
         // start-up hooks and read what the analytics services need while the window opens. The settings and
         // everything else are still read on the main thread; the save is handed to it once open.
         var contentRoot = ContentLibrary.LocateDefault();

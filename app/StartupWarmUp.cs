@@ -17,9 +17,9 @@ internal static class StartupWarmUp
     public static Task Start(string contentRoot) => Task.WhenAll(
         Task.Run(KeyValueStore.WarmUp),
 
-        // A library of its own with a log nobody reads: the warm-up keeps nothing and reports nothing.
-        Task.Run(() => Quillon.QuillonSettings.WarmUp(new ContentLibrary(contentRoot, new Log()))),
-        Task.Run(WarmUpNewtonsoft));
+        // A library of its own with a log nobody reads: the warm-up keeps nothing and reports nothing. (Newtonsoft is
+        // not warmed: its code is compiled ahead now, and a warm-up of it only took cores from the start: 10 ms.)
+        Task.Run(() => Quillon.QuillonSettings.WarmUp(new ContentLibrary(contentRoot, new Log()))));
 
     /// <summary>
     /// Starts priming the JSON writer for the first publisher report once <paramref name="after"/> is done, so that it
@@ -36,18 +36,6 @@ internal static class StartupWarmUp
         catch (Exception)
         {
             // Only a warm-up, as above.
-        }
-    }
-
-    private static void WarmUpNewtonsoft()
-    {
-        try
-        {
-            _ = Newtonsoft.Json.Linq.JToken.FromObject(0).ToString(Newtonsoft.Json.Formatting.None);
-        }
-        catch (Exception)
-        {
-            // Only a warm-up: the framework reports real failures where they happen.
         }
     }
 }
