@@ -75,7 +75,7 @@ public static class DataCanvasTemplate
 
     private static SceneObject Build(EngineRuntime runtime, Transform holder)
     {
-        var ui = new ConsentPalette(LoadFont(runtime, "fonts/DejaVuSans"), LoadFont(runtime, "fonts/DejaVuSans-Bold"));
+        var ui = new ConsentPalette(LoadFont(runtime, "fonts/DejaVuSans.ttf"), LoadFont(runtime, "fonts/DejaVuSans-Bold.ttf"));
         var root = holder.SceneObject.CreateChild("DataCanvas");
         root.AddComponent<Canvas>().SortOrder = PanelSortOrder;
         root.Transform.Stretch();

@@ -52,7 +52,7 @@ public static class RateCanvasTemplate
 
     private static SceneObject Build(EngineRuntime runtime, Transform holder)
     {
-        var ui = new RatePalette(LoadFont(runtime, "fonts/DejaVuSans"), LoadFont(runtime, "fonts/DejaVuSans-Bold"));
+        var ui = new RatePalette(LoadFont(runtime, "fonts/DejaVuSans.ttf"), LoadFont(runtime, "fonts/DejaVuSans-Bold.ttf"));
         var root = holder.SceneObject.CreateChild(RootName);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         root.Transform.Stretch();
