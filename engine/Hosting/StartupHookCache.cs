@@ -11,7 +11,7 @@ namespace Engine.Hosting;
 /// </summary>
 /// <remarks>
 /// The file holds the stamp of the program's folder (names and times written of its assemblies and dependency lists)
-/// and, per method, its assembly, metadata token and stage. A kept method is used only if it still carries its mark;
+/// and, per method, its assembly, metadata token and stage, then their count. A kept method is used only if it still carries its mark;
 /// anything that does not match makes the caller discover the methods again.
 /// </remarks>
 internal static class StartupHookCache
@@ -19,6 +19,7 @@ internal static class StartupHookCache
     private const string Header = "start-up methods 1";
     private const string FileLine = "file";
     private const string HookLine = "hook";
+    private const string EndLine = "end";
 
     /// <summary>
     /// Gets the stamp of the assembly files and dependency lists in <paramref name="folder"/> (a hash of their names
@@ -92,7 +93,14 @@ internal static class StartupHookCache
             [typeof(StartupHookCache).Assembly.GetName().Name ?? ""] = typeof(StartupHookCache).Assembly,
             [entry.GetName().Name ?? ""] = entry,
         };
-        for (var i = 1; i < lines.Length; i++)
+        // A file cut short must not pass for a shorter list: the last line counts the hooks before it.
+        if (lines.Length < 2 || lines[^1] is not { } end || !end.StartsWith(EndLine + "\t", StringComparison.Ordinal)
+            || !int.TryParse(end.AsSpan(EndLine.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+        {
+            return null;
+        }
+
+        for (var i = 1; i < lines.Length - 1; i++)
         {
             var line = lines[i];
             if (line.StartsWith(FileLine + "\t", StringComparison.Ordinal))
@@ -113,21 +121,26 @@ internal static class StartupHookCache
             hooks.Add(new StartupHook(token, (StartupStage)stage) { Method = method, AssemblyName = parts[1] });
         }
 
-        return string.Equals(kept.ToString(), stamp, StringComparison.Ordinal) ? hooks : null;
+        return hooks.Count == count && string.Equals(kept.ToString(), stamp, StringComparison.Ordinal) ? hooks : null;
     }
 
     /// <summary>Keeps <paramref name="hooks"/> for <paramref name="stamp"/>; a failure only costs the next start a new search.</summary>
     public static void Write(string cacheFile, string stamp, IEnumerable<StartupHook> hooks, Log log)
     {
         var text = new StringBuilder(Header).Append('\n').Append(stamp);
+        var count = 0;
         foreach (var hook in hooks)
         {
+            count++;
             text.Append(HookLine).Append('\t').Append(hook.AssemblyName)
                 .Append('\t').Append(hook.Token.ToString(CultureInfo.InvariantCulture))
                 .Append('\t').Append(((int)hook.Stage).ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
-        var temporary = cacheFile + ".new";
+        text.Append(EndLine).Append('\t').Append(count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+
+        // A name of its own per process: two starts on one data folder must not write into each other's file.
+        var temporary = cacheFile + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".new";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(cacheFile))!);

@@ -30,13 +30,15 @@ public sealed class StartupHookCacheTests
 
     public static TheoryData<string, string> Unusable => new()
     {
-        { "another stamp", $"start-up methods 1\nfile\tA.dll\t10\t21\nfile\tB.dll\t30\t40\nhook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
-        { "a file more", $"start-up methods 1\n{Stamp}file\tC.dll\t1\t1\nhook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
-        { "another format", $"start-up methods 2\n{Stamp}hook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
-        { "an unmarked method", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{Unmarked.MetadataToken}\t2\n" },
-        { "no such method", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{0x06FFFFFF}\t2\n" },
-        { "no such assembly", $"start-up methods 1\n{Stamp}hook\tNo.Such.Assembly\t{Marked.MetadataToken}\t2\n" },
-        { "a damaged line", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t12x\t2\n" },
+        { "another stamp", $"start-up methods 1\nfile\tA.dll\t10\t21\nfile\tB.dll\t30\t40\nhook\t{TestAssembly}\t{Marked.MetadataToken}\t2\nend\t1\n" },
+        { "a file more", $"start-up methods 1\n{Stamp}file\tC.dll\t1\t1\nhook\t{TestAssembly}\t{Marked.MetadataToken}\t2\nend\t1\n" },
+        { "another format", $"start-up methods 2\n{Stamp}hook\t{TestAssembly}\t{Marked.MetadataToken}\t2\nend\t1\n" },
+        { "an unmarked method", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{Unmarked.MetadataToken}\t2\nend\t1\n" },
+        { "no such method", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{0x06FFFFFF}\t2\nend\t1\n" },
+        { "no such assembly", $"start-up methods 1\n{Stamp}hook\tNo.Such.Assembly\t{Marked.MetadataToken}\t2\nend\t1\n" },
+        { "a damaged line", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t12x\t2\nend\t1\n" },
+        { "cut short", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{Marked.MetadataToken}\t2\n" },
+        { "fewer hooks than counted", $"start-up methods 1\n{Stamp}hook\t{TestAssembly}\t{Marked.MetadataToken}\t2\nend\t2\n" },
         { "an empty file", "" },
     };
 
@@ -78,9 +80,12 @@ public sealed class StartupHookCacheTests
         Assert.Contains(first.Hooks, h => h.Method == Marked);
         Assert.Equal(first.Hooks.Select(h => (h.Method, h.Stage)), again.Hooks.Select(h => (h.Method, h.Stage)));
 
-        // Proof that the second start read the file rather than the assemblies: a method left out of it stays out.
+        // Proof that the second start read the file rather than the assemblies: a method left out of it (and out of
+        // its count) stays out.
         var token = Marked.MetadataToken.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        File.WriteAllLines(file, File.ReadAllLines(file).Where(l => !l.Contains("\t" + token + "\t", StringComparison.Ordinal)));
+        var lines = File.ReadAllLines(file).Where(l => !l.Contains("\t" + token + "\t", StringComparison.Ordinal)).ToList();
+        lines[^1] = "end\t" + (first.Hooks.Count - 1);
+        File.WriteAllLines(file, lines);
         Assert.DoesNotContain(StartupStages.ForProgram(entry, new Log(), file).Hooks, h => h.Method == Marked);
     }
 
