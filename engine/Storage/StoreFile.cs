@@ -21,11 +21,6 @@ internal static class StoreFile
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(2);
 
     // A schema that does not fit ours surfaces as a plain SQL error while loading.
-    private const int SqliteError = 1;
-    private const int SqliteReadOnly = 8;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteCantOpen = 14;
-    private const int SqliteNotADatabase = 26;
 
     private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -133,10 +128,10 @@ internal static class StoreFile
             connection = immutable ? OpenImmutable(path) : OpenFile(path, readOnly: true);
             if (connection.ScalarInt64("PRAGMA application_id") != ApplicationId)
             {
-                throw new SqliteFailure("it is not a store of ours", SqliteError);
+                throw new SqliteFailure("it is not a store of ours", SqliteResult.Error);
             }
         }
-        catch (SqliteFailure ex) when (!immutable && ex.ResultCode is SqliteCantOpen or SqliteReadOnly)
+        catch (SqliteFailure ex) when (!immutable && ex.ResultCode is SqliteResult.CantOpen or SqliteResult.ReadOnly)
         {
             connection?.Dispose();
             return -1;
@@ -255,7 +250,7 @@ internal static class StoreFile
             // SQLite quietly opens a file it may not write for reading only; the first save would then fail.
             if (connection.IsReadOnly())
             {
-                throw new SqliteFailure("the file is write-protected", SqliteReadOnly);
+                throw new SqliteFailure("the file is write-protected", SqliteResult.ReadOnly);
             }
 
             var skipped = Load(connection, values);
@@ -333,7 +328,7 @@ internal static class StoreFile
         {
             return ProbeWith(path, readOnly: true, out fresh, out reason);
         }
-        catch (SqliteFailure ex) when (ex.ResultCode == SqliteReadOnly)
+        catch (SqliteFailure ex) when (ex.ResultCode == SqliteResult.ReadOnly)
         {
             // A journal left by a crash must be rolled back before the file can be read, which takes a writer.
         }
@@ -384,12 +379,10 @@ internal static class StoreFile
         return StoreOpenOutcome.Opened;
     }
 
-    private static StoreOpenOutcome Classify(SqliteFailure ex) => ex.ResultCode switch
-    {
-        SqliteError or SqliteCorrupt or SqliteNotADatabase => StoreOpenOutcome.NotOurs,
-        SqliteReadOnly => StoreOpenOutcome.ReadOnly,
-        _ => StoreOpenOutcome.Unreachable,
-    };
+    private static StoreOpenOutcome Classify(SqliteFailure ex) =>
+        ex.MeansNotADatabase ? StoreOpenOutcome.NotOurs
+        : ex.ResultCode == SqliteResult.ReadOnly ? StoreOpenOutcome.ReadOnly
+        : StoreOpenOutcome.Unreachable;
 
     private static StoreOpenOutcome Close(ref SqliteDatabase? connection, StoreOpenOutcome outcome)
     {

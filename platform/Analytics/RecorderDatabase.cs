@@ -21,11 +21,6 @@ namespace Platform.Analytics;
 /// </remarks>
 internal sealed class RecorderDatabase : IDisposable
 {
-    private const int SqliteError = 1;
-    private const int SqliteReadOnly = 8;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     // As long as a statement of the old client waited for another connection's lock before it failed.
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(30);
 
@@ -89,13 +84,13 @@ internal sealed class RecorderDatabase : IDisposable
             _connection = OpenFile();
             return _connection;
         }
-        catch (SqliteFailure ex) when (ex.ResultCode == SqliteReadOnly)
+        catch (SqliteFailure ex) when (ex.ResultCode == SqliteResult.ReadOnly)
         {
             // A read-only data folder: the file is fine and must stay as it is.
             _log.Warning($"{_owner}: '{Path}' is read-only; {_whatIsLost}.", _logContext);
             return null;
         }
-        catch (SqliteFailure ex) when (File.Exists(Path) && ex.ResultCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteFailure ex) when (File.Exists(Path) && ex.MeansNotADatabase)
         {
             // Only what says the content is not ours: a sound file that is locked, or whose log cannot be made, stays.
             return Replace(ex.Message);
@@ -166,7 +161,7 @@ internal sealed class RecorderDatabase : IDisposable
             // SQLite quietly opens a file it may not write for reading only; every insert would then fail.
             if (connection.IsReadOnly())
             {
-                throw new SqliteFailure("the file is write-protected", SqliteReadOnly);
+                throw new SqliteFailure("the file is write-protected", SqliteResult.ReadOnly);
             }
 
             connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " + _schema);

@@ -31,6 +31,12 @@ public sealed class SqliteFailure : Exception
     /// <summary>Gets the primary result code (the low byte of the extended one).</summary>
     public int ResultCode { get; }
 
+    /// <summary>
+    /// Gets whether the failure says the file's content is not a database (or not one SQLite can use): the codes on
+    /// which a file of one's own is moved aside and replaced, as against one that is only locked, full or read-only.
+    /// </summary>
+    public bool MeansNotADatabase => ResultCode is SqliteResult.Error or SqliteResult.Corrupt or SqliteResult.NotADatabase;
+
     /// <summary>Gets the extended result code; the same as <see cref="ResultCode"/> when SQLite has no finer one.</summary>
     public int ExtendedResultCode { get; }
 
