@@ -37,16 +37,7 @@ internal static class CatalogueBuilder
         book ??= RecipeBook.Bake(elements);
         foreach (var element in templates)
         {
-            var require = new List<Element>(2);
-            foreach (var name in book.Require(element.Name))
-            {
-                if (byName.TryGetValue(name, out var ingredient))
-                {
-                    require.Add(ingredient);
-                }
-            }
-
-            element.elementRequire = [.. require];
+            element.elementRequire = TemplateLookup.Found(book.Require(element.Name), byName);
             var recipes = book.Recipes(element.Name);
             var group = new List<Element.Recipe>(recipes.Count);
             foreach (var (partner, product) in recipes)

@@ -52,20 +52,7 @@ internal static class LevelTreeBuilder
 
     private static void AddKind(SceneObject obj, LevelDefinition level, IReadOnlyDictionary<string, Element> templates, AudioSource? music)
     {
-        // A plain loop: generic LINQ for each of a hundred levels cost about a millisecond of a cold start.
-        Element[] Pick(IReadOnlyList<string> names)
-        {
-            var picked = new List<Element>(names.Count);
-            foreach (var name in names)
-            {
-                if (templates.TryGetValue(name, out var template))
-                {
-                    picked.Add(template);
-                }
-            }
-
-            return [.. picked];
-        }
+        Element[] Pick(IReadOnlyList<string> names) => TemplateLookup.Found(names, templates);
 
         switch (level.Kind)
         {
